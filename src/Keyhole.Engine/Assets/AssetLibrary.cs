@@ -1,0 +1,134 @@
+using System.Text;
+using Keyhole.Engine.Logging;
+
+namespace Keyhole.Engine.Assets;
+
+/// <summary>One file behind a resource path, handed to a loader.</summary>
+public sealed record AssetFile(string ResourcePath, string File, byte[] Bytes, AssetLibrary Library)
+{
+    /// <summary>The bytes as UTF-8 text, without a byte-order mark.</summary>
+    public string Text => Encoding.UTF8.GetString(Bytes.AsSpan(Bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0));
+}
+
+/// <summary>Turns files of given extensions into assets of one type. Loaders may throw on bad content.</summary>
+public interface IAssetLoader
+{
+    Type AssetType { get; }
+    IReadOnlyList<string> Extensions { get; }
+    object Load(AssetFile file);
+}
+
+/// <summary>An asset that holds others (an atlas holds its sprites): loading its path yields them all.</summary>
+public interface IAssetContainer
+{
+    IEnumerable<object> Contents { get; }
+}
+
+/// <summary>A text resource: JSON, CSV or plain text.</summary>
+public sealed record TextAsset(string Path, string Text);
+
+/// <summary>
+/// Assets by resource path, relative to the resources folder and without extension
+/// ("Jsons/Item", "Audios/win"). Each asset is loaded once and cached. A missing asset yields
+/// null and never throws; a file that a loader cannot read is logged with its path and yields null.
+/// </summary>
+public sealed class AssetLibrary
+{
+    private readonly List<IAssetLoader> loaders = new();
+    private readonly Dictionary<(Type, string), object?> cache = new();
+    private readonly Log log;
+
+    public IResourceStore Store { get; }
+    internal Log Log => log;
+
+    public AssetLibrary(IResourceStore store, Log log)
+    {
+        Store = store;
+        this.log = log;
+        Register(new TextAssetLoader());
+    }
+
+    public void Register(IAssetLoader loader) => loaders.Add(loader);
+
+    public bool CanLoad(Type type) => loaders.Exists(l => type.IsAssignableFrom(l.AssetType));
+
+    public T? Load<T>(string path) where T : class => (T?)Load(typeof(T), path);
+
+    public string? LoadText(string path) => Load<TextAsset>(path)?.Text;
+
+    public object? Load(Type type, string path)
+    {
+        try
+        {
+            return LoadStrict(type, path);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log.Error(e is Documents.DocumentException ? e.Message : $"The resource \"{path}\" could not be loaded: {e.Message}");
+            cache[(type, Normalize(path) ?? path)] = null;
+            return null;
+        }
+    }
+
+    /// <summary>Like <see cref="Load"/>, but a file that cannot be read throws (used by content checks
+    /// and by templates that include other templates). Missing assets still yield null.</summary>
+    public object? LoadStrict(Type type, string path)
+    {
+        var normalized = Normalize(path);
+        if (normalized == null) return null;
+        var key = (type, normalized);
+        if (cache.TryGetValue(key, out var cached)) return cached;
+        object? asset = null;
+        foreach (var loader in loaders)
+        {
+            if (!type.IsAssignableFrom(loader.AssetType)) continue;
+            if (FindFile(normalized, loader) is not { } file) continue;
+            asset = loader.Load(new AssetFile(normalized, file, Store.ReadBytes(file)!, this));
+            break;
+        }
+        cache[key] = asset;
+        return asset;
+    }
+
+    /// <summary>Every asset stored under the path, containers expanded (an atlas path gives the atlas and all its sprites).</summary>
+    public IReadOnlyList<object> LoadAll(string path)
+    {
+        var result = new List<object>();
+        var seen = new HashSet<Type>();
+        foreach (var loader in loaders)
+        {
+            if (!seen.Add(loader.AssetType) || Load(loader.AssetType, path) is not { } asset) continue;
+            result.Add(asset);
+            if (asset is IAssetContainer container) result.AddRange(container.Contents);
+        }
+        return result;
+    }
+
+    public bool Exists(string path) =>
+        Normalize(path) is { } n && loaders.Exists(l => FindFile(n, l) != null);
+
+    private string? FindFile(string path, IAssetLoader loader)
+    {
+        foreach (var ext in loader.Extensions)
+            if (Store.Exists(path + ext)) return path + ext;
+        return null;
+    }
+
+    /// <summary>Forward slashes, no leading slash; null for paths that would leave the resources folder.</summary>
+    public static string? Normalize(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return null;
+        var p = path.Replace('\\', '/').Trim().TrimStart('/');
+        if (p.Length == 0 || p.Contains(':')) return null;
+        foreach (var part in p.Split('/'))
+            if (part is ".." or "." || part.Length == 0) return null;
+        return p;
+    }
+
+    private sealed class TextAssetLoader : IAssetLoader
+    {
+        public Type AssetType => typeof(TextAsset);
+        public IReadOnlyList<string> Extensions { get; } = [".json", ".jsonc", ".csv", ".txt"];
+        public object Load(AssetFile file) => new TextAsset(file.ResourcePath, file.Text);
+    }
+}
