@@ -1,1 +1,4 @@
-System.Console.WriteLine();
+using BenchmarkDotNet.Running;
+
+// Runs the benchmarks chosen on the command line, e.g. `--filter *Frame*`; without a filter it asks.
+BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
