@@ -10,11 +10,13 @@ public sealed class TestHost : IDisposable
     public MemoryResourceStore Resources { get; }
     public HeadlessHost Host { get; }
     public string DataFolder { get; }
+    private readonly bool ownsDataFolder;
     public Scene.Scene Scene => Host.Scene;
 
     public TestHost(MemoryResourceStore? resources = null, Action<TypeRegistry>? register = null, string? dataFolder = null)
     {
         Resources = resources ?? new MemoryResourceStore();
+        ownsDataFolder = dataFolder == null;
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "keyhole-tests", Guid.NewGuid().ToString("N"));
         Host = new HeadlessHost(new HostOptions
         {
@@ -36,6 +38,7 @@ public sealed class TestHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        if (!ownsDataFolder) return;
         try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
     }
 }
