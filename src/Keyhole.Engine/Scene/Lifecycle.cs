@@ -70,6 +70,7 @@ internal sealed class Lifecycle(Scene scene)
         var subtree = new List<SceneObject>();
         CollectChangingSubtree(o, should, subtree);
         foreach (var x in subtree) x.ActiveInHierarchy = should;
+        scene.Hierarchy.Tick();
         if (should)
         {
             // Every component of the tree is created before any of them is enabled.
@@ -119,6 +120,7 @@ internal sealed class Lifecycle(Scene scene)
             o.IsDestroyed = true;
             o.ActiveInHierarchy = false;
         }
+        scene.Hierarchy.Tick();
         foreach (var o in all)
             for (int i = 0; i < o.ComponentList.Count; i++) Refresh(o.ComponentList[i]);
         foreach (var o in all)

@@ -4,20 +4,24 @@ namespace Keyhole.Engine.Scene;
 /// Objects by a string key (name or tag). A lookup touches only the objects with that key, so
 /// finding by name costs the same in a scene of ten objects or ten thousand.
 /// </summary>
-internal sealed class ObjectIndex
+internal sealed class ObjectIndex(HierarchyClock clock)
 {
     private readonly Dictionary<string, List<SceneObject>> byKey = new(StringComparer.Ordinal);
+
+    // The answer of the last lookup per key, valid while the hierarchy has not changed since.
+    private readonly Dictionary<string, (int Version, SceneObject? Found)> firstActive = new(StringComparer.Ordinal);
 
     public void Add(SceneObject o, string key)
     {
         if (key.Length == 0) return;
         if (!byKey.TryGetValue(key, out var list)) byKey[key] = list = new List<SceneObject>(1);
         list.Add(o);
+        clock.Tick();
     }
 
     public void Remove(SceneObject o, string key)
     {
-        if (key.Length != 0 && byKey.TryGetValue(key, out var list)) list.Remove(o);
+        if (key.Length != 0 && byKey.TryGetValue(key, out var list) && list.Remove(o)) clock.Tick();
     }
 
     public void Rename(SceneObject o, string oldKey, string newKey)
@@ -30,9 +34,11 @@ internal sealed class ObjectIndex
     public SceneObject? FindFirstActive(string key)
     {
         if (!byKey.TryGetValue(key, out var list)) return null;
+        if (firstActive.TryGetValue(key, out var cached) && cached.Version == clock.Version) return cached.Found;
         SceneObject? best = null;
         foreach (var o in list)
             if (o.ActiveInHierarchy && (best == null || HierarchyOrder.Compare(o, best) < 0)) best = o;
+        firstActive[key] = (clock.Version, best);
         return best;
     }
 
@@ -45,6 +51,13 @@ internal sealed class ObjectIndex
             if (o.ActiveInHierarchy) results.Add(o);
         results.Sort(start, results.Count - start, HierarchyOrder.Comparer);
     }
+}
+
+/// <summary>Counts changes to the hierarchy (objects added, removed, moved, renamed, (de)activated).</summary>
+internal sealed class HierarchyClock
+{
+    public int Version { get; private set; }
+    public void Tick() => Version++;
 }
 
 /// <summary>Depth-first pre-order of the scene: roots in order, each followed by its subtree.</summary>

@@ -64,8 +64,9 @@ public sealed class Scene
     internal SequenceRunner Sequences { get; }
     internal DelayedCallQueue DelayedCalls { get; }
     internal MessageDispatcher Messages { get; }
-    internal ObjectIndex Names { get; } = new();
-    internal ObjectIndex Tags { get; } = new();
+    internal HierarchyClock Hierarchy { get; } = new();
+    internal ObjectIndex Names { get; }
+    internal ObjectIndex Tags { get; }
     internal List<SceneObject> RootList => roots;
 
     public IReadOnlyList<SceneObject> Roots => roots;
@@ -80,6 +81,8 @@ public sealed class Scene
         DataFolder = services.DataFolder;
         Language = services.Language;
         Random = new GameRandom(services.Seed);
+        Names = new ObjectIndex(Hierarchy);
+        Tags = new ObjectIndex(Hierarchy);
         Lifecycle = new Lifecycle(this);
         Sequences = new SequenceRunner(this);
         DelayedCalls = new DelayedCallQueue(this);

@@ -79,6 +79,7 @@ public sealed class SceneObject
         if (current < 0 || current == index) return;
         list.RemoveAt(current);
         list.Insert(index, this);
+        Scene.Hierarchy.Tick();
     }
 
     /// <summary>Activates or deactivates the object; components see enabled/disabled calls as their
@@ -107,12 +108,14 @@ public sealed class SceneObject
         Parent = newParent;
         (newParent?.children ?? Scene.RootList).Add(this);
         Transform.Invalidate();
+        Scene.Hierarchy.Tick();
     }
 
     internal void DetachFromParent()
     {
         Siblings.Remove(this);
         Parent = null;
+        Scene.Hierarchy.Tick();
     }
 
     /// <summary>The names from the root to this object, joined by "/".</summary>

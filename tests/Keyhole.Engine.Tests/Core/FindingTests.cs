@@ -27,6 +27,19 @@ public class FindingTests
     }
 
     [Fact]
+    public void A_repeated_find_follows_changes_of_sibling_order()
+    {
+        using var t = new TestHost();
+        var first = t.Scene.CreateObject("Slot");
+        var second = t.Scene.CreateObject("Slot");
+        Assert.Same(first, t.Scene.Find("Slot"));
+        first.SetAsLastSibling();
+        Assert.Same(second, t.Scene.Find("Slot"));
+        t.Scene.DestroyNow(second);
+        Assert.Same(first, t.Scene.Find("Slot"));
+    }
+
+    [Fact]
     public void Renaming_and_destroying_keep_the_name_and_tag_index_right()
     {
         using var t = new TestHost();
