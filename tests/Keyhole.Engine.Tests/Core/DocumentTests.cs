@@ -209,6 +209,26 @@ public class DocumentTests
     }
 
     [Fact]
+    public void The_example_in_the_format_guide_loads()
+    {
+        var guide = File.ReadAllText(Path.Combine(RepositoryRoot(), "docs", "content-format.md"));
+        var start = guide.IndexOf("```jsonc", StringComparison.Ordinal) + "```jsonc".Length;
+        var example = guide[start..guide.IndexOf("```", start, StringComparison.Ordinal)];
+        using var t = Host(("Prefabs/Rooms/Study.json", example), ("Texts/study-notes.txt", "notes"),
+            ("Prefabs/Shared/Cabinet.json", """{ "name": "Cabinet", "children": [ { "name": "Door", "id": "door", "components": [ { "type": "Door" } ] } ] }"""));
+        var study = t.Scene.Instantiate("Prefabs/Rooms/Study")!;
+        Assert.Equal("painted", study.FindChild("Cabinet_2/Door")!.GetComponent<Door>()!.Label);
+        Assert.Equal(0, t.Host.Log.WarningCount);
+    }
+
+    private static string RepositoryRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(dir!.FullName, "Keyhole.sln"))) dir = dir.Parent;
+        return dir.FullName;
+    }
+
+    [Fact]
     public void A_scene_document_adds_all_its_roots()
     {
         using var t = Host(("Scenes/Main.json", """{ "objects": [ { "name": "UICanvas" }, { "name": "Main Camera", "tag": "MainCamera" } ] }"""));
