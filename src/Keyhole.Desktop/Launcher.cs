@@ -111,8 +111,10 @@ internal static class Launcher
 /// <summary>Whether a display server can be reached at all, so the native layer is never asked without one.</summary>
 internal static class Display
 {
-    public static bool IsAvailable() =>
-        !OperatingSystem.IsLinux()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    public static bool IsAvailable()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return Window.X11Display.CanConnect();
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    }
 }
