@@ -26,13 +26,14 @@ public class FrameBenchmarks
         dataFolder = Path.Combine(Path.GetTempPath(), "keyhole-bench", Guid.NewGuid().ToString("N"));
         host = new HeadlessHost(new HostOptions { Resources = new MemoryResourceStore(), DataFolder = dataFolder, Language = "English", Seed = 1 });
         var scene = host.Scene;
+        int spinners = 0;
         for (int i = 0; i < 200; i++)
         {
             var room = scene.CreateObject("Room" + i);
             for (int j = 0; j < 9; j++)
             {
                 var o = scene.CreateObject("Thing" + j, room);
-                if ((i * 9 + j) % 4 == 0 && (i * 9 + j) < 2000) o.AddComponent<Spinner>();
+                if (j % 3 == 0 && spinners++ < 500) o.AddComponent<Spinner>();
             }
         }
         host.Step(2);

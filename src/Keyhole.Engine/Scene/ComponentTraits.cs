@@ -26,7 +26,8 @@ internal sealed class ComponentTraits
 
 /// <summary>
 /// The components that receive a per-frame hook. Removal leaves a hole that is closed after the
-/// pass, so components may enable and disable each other while the list is being walked.
+/// next pass (or when the array is full), so components may enable and disable each other while
+/// the list is being walked, and destroying a whole level costs no repeated shifting.
 /// </summary>
 internal sealed class FrameList(bool physics)
 {
@@ -37,6 +38,7 @@ internal sealed class FrameList(bool physics)
 
     public void Add(Component c)
     {
+        if (count == items.Length && holes > 0 && walking == 0) Compact();
         if (count == items.Length) Array.Resize(ref items, count * 2);
         SetSlot(c, count);
         items[count++] = c;
@@ -49,7 +51,6 @@ internal sealed class FrameList(bool physics)
         items[slot] = null;
         SetSlot(c, -1);
         holes++;
-        if (walking == 0) Compact();
     }
 
     /// <summary>Calls every component that was in the list when the walk began and is still in it.</summary>
