@@ -77,6 +77,15 @@ public sealed class Animator : Component
     {
         foreach (var p in parameters)
             bools.TryAdd(p.name, p.value);
+        foreach (var t in transitions)
+        {
+            var problem = FindState(t.to) == null ? $"its target state \"{t.to}\" does not exist"
+                : t.from.Length > 0 && FindState(t.from) == null ? $"its source state \"{t.from}\" does not exist"
+                : t.parameter.Length == 0 && !t.afterEnd ? "it has neither a parameter nor afterEnd"
+                : null;
+            if (problem != null)
+                Scene.Log.Warning($"The animator on \"{SceneObject.Path}\" has a transition to \"{t.to}\" that never applies: {problem}.");
+        }
     }
 
     protected internal override void OnFirstFrame()
@@ -128,7 +137,7 @@ public sealed class Animator : Component
     {
         entryPending = false;
         enteredOnFrame = Scene.Time.FrameCount;
-        if (!ended && length <= 0) ended = !current!.loop;
+        ended = length <= 0 && !current!.loop;
         if (FireEvents(0, 0, fromInclusive: true)) Pose();
     }
 

@@ -67,15 +67,10 @@ public sealed class AudioSource : Component
 
     private AudioSystem Audio => system ??= AudioSystem.Of(Scene);
 
-    /// <summary>Plays the clip from its beginning. Without a clip, or on an inactive source, nothing plays.</summary>
+    /// <summary>Plays the clip from its beginning. Without a clip nothing plays; an inactive source logs a warning instead.</summary>
     public void Play()
     {
-        if (clip == null) return;
-        if (!IsActiveAndEnabled)
-        {
-            Scene.Log.Warning($"The audio source on \"{SceneObject.Path}\" cannot play \"{clip.Name}\" while it is inactive.");
-            return;
-        }
+        if (!CanPlay(clip)) return;
         if (voice == 0) voice = Audio.NewVoice();
         playing = true;
         paused = false;
@@ -113,8 +108,15 @@ public sealed class AudioSource : Component
     /// <paramref name="volumeScale"/>.</summary>
     public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {
-        if (oneShot == null || !IsActiveAndEnabled) return;
-        Audio.PlayOneShot(oneShot, volume * volumeScale);
+        if (CanPlay(oneShot)) Audio.PlayOneShot(oneShot, volume * volumeScale);
+    }
+
+    private bool CanPlay([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] AudioClip? sound)
+    {
+        if (sound == null) return false;
+        if (IsActiveAndEnabled) return true;
+        Scene.Log.Warning($"The audio source on \"{SceneObject.Path}\" cannot play \"{sound.Name}\" while it is inactive.");
+        return false;
     }
 
     protected internal override void OnCreated() => volume = AudioSystem.Clamp(volume);

@@ -220,6 +220,21 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(0f, lever.Transform.LocalEulerAngles.Z);
     }
 
+    [Theory]
+    [InlineData("", "nowhere", "IsYao", "target state \"nowhere\"")]
+    [InlineData("nowhere", "idle", "IsYao", "source state \"nowhere\"")]
+    [InlineData("", "idle", "", "neither a parameter nor afterEnd")]
+    public void A_transition_that_can_never_apply_is_reported_when_the_animator_is_created(string from, string to, string parameter, string problem)
+    {
+        var animator = new Animator();
+        animator.States.Add(State("idle", loop: true));
+        animator.Transitions.Add(new AnimationTransition { from = from, to = to, parameter = parameter });
+
+        lever.AddComponent(animator);
+
+        Assert.True(host.Host.Capture.Contains(LogLevel.Warning, problem));
+    }
+
     private static readonly IEqualityComparer<Color> ColorsAlike = EqualityComparer<Color>.Create(
         (a, b) => MathF.Abs(a.R - b.R) < Tolerance && MathF.Abs(a.G - b.G) < Tolerance && MathF.Abs(a.B - b.B) < Tolerance && MathF.Abs(a.A - b.A) < Tolerance,
         c => 0);
