@@ -44,8 +44,8 @@ internal static class Anim
     public static Sprite Sprite(string name) =>
         new(name, new Texture("Sprites/test.png", 64, 64), new RectangleF(0, 0, 32, 32), new Vector2(0.5f, 0.5f));
 
-    /// <summary>An active object "Lever" with an animator holding the states; the animator is
-    /// added last so that tests can shape the tree first.</summary>
+    /// <summary>Adds an animator holding the states to <paramref name="owner"/>; call it once the
+    /// tree below is built, since the animator starts at its first frame.</summary>
     public static Animator On(SceneObject owner, params AnimationState[] states)
     {
         var animator = new Animator();

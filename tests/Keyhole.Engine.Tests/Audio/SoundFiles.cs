@@ -6,7 +6,7 @@ namespace Keyhole.Engine.Tests.Audio;
 /// <summary>Sound files made byte by byte, so every header field a test relies on is in view.</summary>
 internal static class SoundFiles
 {
-    /// <summary>A PCM WAV with a odd-sized "LIST" chunk before its data, as editors write them.</summary>
+    /// <summary>A PCM WAV with an odd-sized "LIST" chunk before its data, as editors write them.</summary>
     public static byte[] Wav(int channels, int rate, int bits, int frames, ushort format = 1, int? blockAlign = null, bool dataFirst = false)
     {
         var fmt = new byte[16];
