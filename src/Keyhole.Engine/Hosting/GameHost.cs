@@ -1,4 +1,5 @@
 using Keyhole.Engine.Assets;
+using Keyhole.Engine.Audio;
 using Keyhole.Engine.Documents;
 using Keyhole.Engine.Input;
 using Keyhole.Engine.Logging;
@@ -30,6 +31,7 @@ public class GameHost : IDisposable
         options.RegisterTypes?.Invoke(types);
         var assets = new AssetLibrary(options.Resources, Log);
         assets.Register(new TemplateLoader(types));
+        assets.Register(new AudioClipLoader());
         Scene = new Scene.Scene(new Scene.SceneServices
         {
             Assets = assets,
@@ -41,6 +43,7 @@ public class GameHost : IDisposable
             Language = SystemLanguage.Resolve(options.Language),
             Seed = options.Seed,
         });
+        AudioSystem.Install(Scene, options.Audio);
         options.Configure?.Invoke(Scene);
     }
 

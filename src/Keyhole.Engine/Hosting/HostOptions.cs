@@ -1,4 +1,5 @@
 using Keyhole.Engine.Assets;
+using Keyhole.Engine.Audio;
 using Keyhole.Engine.Documents;
 using Keyhole.Engine.Logging;
 
@@ -21,6 +22,9 @@ public sealed class HostOptions
 
     /// <summary>Where log lines go besides the host's own capture.</summary>
     public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
+
+    /// <summary>The sound device; null plays nothing.</summary>
+    public IAudioBackend? Audio { get; init; }
 
     /// <summary>Registers the game's component and data types with the document registry.</summary>
     public Action<TypeRegistry>? RegisterTypes { get; init; }
