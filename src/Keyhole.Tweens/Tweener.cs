@@ -195,12 +195,13 @@ public sealed class Tweener : ISceneSystem
 
     private void Step(TweenRecord r, float delta)
     {
-        if (r.Paused) return;
+        // Checked before pausing, so a paused tween does not keep a destroyed object alive.
         if (r.Target.IsDestroyed)
         {
             EndQuietly(r, "its object was destroyed");
             return;
         }
+        if (r.Paused) return;
         if (!r.Started)
         {
             r.DelayLeft -= delta;

@@ -5,7 +5,7 @@ namespace Keyhole.Tweens.Easing;
 /// Every curve starts at 0; all end at 1 except <see cref="Ease.Punch"/>, which shakes towards the
 /// destination and settles back at 0. Back, elastic and spring overshoot outside [0, 1].
 /// </summary>
-public static class EaseCurves
+internal static class EaseCurves
 {
     private const float BackOvershoot = 1.70158f;
     private const float BackInOutOvershoot = BackOvershoot * 1.525f;
