@@ -6,7 +6,6 @@ using Keyhole.Engine.Mathematics;
 using Keyhole.Engine.Rendering;
 using Keyhole.Engine.Scene;
 using Keyhole.Tweens;
-using Keyhole.Tweens.Easing;
 using Keyhole.Tweens.Paths;
 
 namespace Keyhole.Benchmarks;

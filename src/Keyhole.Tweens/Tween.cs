@@ -1,4 +1,3 @@
-using Keyhole.Tweens.Easing;
 using Keyhole.Tweens.Playback;
 
 namespace Keyhole.Tweens;

@@ -36,7 +36,8 @@ public sealed class Tweener : ISceneSystem
 
     private Tweener(Scene scene) => this.scene = scene;
 
-    /// <summary>The scene's tween engine, added to the scene on first use.</summary>
+    /// <summary>The scene's tween engine, added to the scene on first use. Systems play in the order
+    /// they were added, so a host that draws calls this before adding the system that builds its draw list.</summary>
     public static Tweener For(Scene scene)
     {
         var tweener = scene.GetSystem<Tweener>();
@@ -126,18 +127,18 @@ public sealed class Tweener : ISceneSystem
     // ---- controlling
 
     /// <summary>Ends the object's tweens where they are, without notices.</summary>
-    public void Stop(SceneObject target, bool includeDescendants = false) => Apply(Control.Stop, target, null, includeDescendants);
-    public void Stop(string name) => Apply(Control.Stop, null, name, false);
+    public void Stop(SceneObject target, bool includeDescendants = false) => ForMatching(Control.Stop, target, null, includeDescendants);
+    public void Stop(string name) => ForMatching(Control.Stop, null, name, false);
 
-    public void Pause(SceneObject target, bool includeDescendants = false) => Apply(Control.Pause, target, null, includeDescendants);
-    public void Pause(string name) => Apply(Control.Pause, null, name, false);
+    public void Pause(SceneObject target, bool includeDescendants = false) => ForMatching(Control.Pause, target, null, includeDescendants);
+    public void Pause(string name) => ForMatching(Control.Pause, null, name, false);
 
-    public void Resume(SceneObject target, bool includeDescendants = false) => Apply(Control.Resume, target, null, includeDescendants);
-    public void Resume(string name) => Apply(Control.Resume, null, name, false);
+    public void Resume(SceneObject target, bool includeDescendants = false) => ForMatching(Control.Resume, target, null, includeDescendants);
+    public void Resume(string name) => ForMatching(Control.Resume, null, name, false);
 
     /// <summary>Cuts the object's tweens short, paused ones too: each lands where its curve ends
     /// (its destination; back at the start for a punch) and sends its notice once, looping or not.</summary>
-    public void CompleteNow(SceneObject target, bool includeDescendants = false) => Apply(Control.Complete, target, null, includeDescendants);
+    public void CompleteNow(SceneObject target, bool includeDescendants = false) => ForMatching(Control.Complete, target, null, includeDescendants);
 
     /// <summary>Whether the object has a tween that has not ended (paused or waiting for its delay included).</summary>
     public bool HasTweens(SceneObject target)
@@ -150,7 +151,7 @@ public sealed class Tweener : ISceneSystem
     /// <summary>Appends the points of the named path, in order or reversed; false when no path of that name is live.</summary>
     public bool CopyPath(string name, bool reversed, List<Vector3> points) => Paths.CopyPoints(name, reversed, points);
 
-    private void Apply(Control control, SceneObject? target, string? name, bool includeDescendants)
+    private void ForMatching(Control control, SceneObject? target, string? name, bool includeDescendants)
     {
         if (target == null && string.IsNullOrEmpty(name)) return;
         // Tweens that notices start while this runs are left alone.

@@ -2,7 +2,6 @@ using System.Numerics;
 using Keyhole.Engine.Assets;
 using Keyhole.Engine.Mathematics;
 using Keyhole.Engine.Scene;
-using Keyhole.Tweens.Easing;
 using Keyhole.Tweens.Tests.Support;
 
 namespace Keyhole.Tweens.Tests;

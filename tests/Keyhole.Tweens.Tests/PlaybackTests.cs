@@ -1,6 +1,5 @@
 using System.Numerics;
 using Keyhole.Engine.Scene;
-using Keyhole.Tweens.Easing;
 using Keyhole.Tweens.Tests.Support;
 
 namespace Keyhole.Tweens.Tests;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Keyhole.Engine.Mathematics;
 using Keyhole.Engine.Rendering;
 using Keyhole.Engine.Scene;
-using Keyhole.Tweens.Easing;
 
 namespace Keyhole.Tweens.Playback;
 

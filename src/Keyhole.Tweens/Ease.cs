@@ -1,4 +1,4 @@
-namespace Keyhole.Tweens.Easing;
+namespace Keyhole.Tweens;
 
 /// <summary>
 /// The ease curves. The numbers are the codes that level content stores, so their order is fixed;
