@@ -43,6 +43,8 @@ public abstract class ConditionCommand : Command
         if (!CompareOperators.TryParse(compare, out var op)) { problem = $"\"{compare}\" is not a comparison"; return false; }
         var v = Flowchart.FindVariable(variable);
         if (v == null) { problem = $"no variable \"{variable}\""; return false; }
+        problem = value?.CheckReference(Flowchart, v.Kind);
+        if (problem != null) return false;
         condition = v.MakeCondition(op, value, out problem);
         return condition != null;
     }

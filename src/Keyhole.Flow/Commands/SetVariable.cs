@@ -49,6 +49,8 @@ public sealed class SetVariable : Command
         if (string.IsNullOrEmpty(variable)) { problem = "no variable selected"; return false; }
         var v = Flowchart.FindVariable(variable);
         if (v == null) { problem = $"no variable \"{variable}\""; return false; }
+        problem = value?.CheckReference(Flowchart, v.Kind);
+        if (problem != null) return false;
         assignment = v.MakeAssignment(operation, value, out problem);
         return assignment != null;
     }

@@ -53,6 +53,16 @@ public sealed class FlowOperand
         return null;
     }
 
+    /// <summary>Why a reference to another variable cannot serve a variable of <paramref name="kind"/>, or null.</summary>
+    internal string? CheckReference(Flowchart flowchart, VariableKind kind)
+    {
+        if (string.IsNullOrEmpty(variable)) return null;
+        var other = flowchart.FindVariable(variable);
+        return other == null ? $"no variable \"{variable}\""
+            : other.Kind != kind ? $"\"{variable}\" is not a {kind} value"
+            : null;
+    }
+
     private bool IsEmpty => flag == null && number == null && vector == null && target == null && text == null;
 
     public string Describe() =>
