@@ -70,6 +70,16 @@ public sealed class Block
         return command;
     }
 
+    /// <summary>Makes a new trigger of type T (on the flowchart's object) the event of this block.</summary>
+    public T SetTrigger<T>() where T : BlockTrigger, new()
+    {
+        if (Flowchart == null) throw new InvalidOperationException($"Block \"{name}\" belongs to no flowchart yet.");
+        var trigger = Flowchart.SceneObject.AddComponent<T>();
+        @event = trigger;
+        trigger.Attach(this);
+        return trigger;
+    }
+
     internal void Attach(Flowchart flowchart)
     {
         Flowchart = flowchart;

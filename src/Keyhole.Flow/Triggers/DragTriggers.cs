@@ -26,8 +26,21 @@ public class DragStarted : BlockTrigger
 /// </summary>
 public abstract class DragTargetTrigger : BlockTrigger
 {
+    private Draggable2D? draggable;
+
+    /// <summary>The draggable object; changing it while enabled moves the registration.</summary>
     [FieldHelp("The draggable object")]
-    public Draggable2D? draggableObject;
+    public Draggable2D? draggableObject
+    {
+        get => draggable;
+        set
+        {
+            if (draggable == value) return;
+            if (Events != null) draggable?.RemoveWatcher(this);
+            draggable = value;
+            if (Events != null) draggable?.AddWatcher(this);
+        }
+    }
 
     [FieldHelp("The collider the object is dragged onto")]
     public Collider2D? targetObject;
