@@ -17,7 +17,8 @@ public sealed class DocumentTests : IDisposable
     private List<string> InfoLines() =>
         host.Host.Capture.Entries.Where(e => e.Level == LogLevel.Info && e.Message.StartsWith('>')).Select(e => e.Message[1..]).ToList();
 
-    // The drawer of docs/flowcharts.md: it opens once, after a short wait, and says so.
+    // The drawer of docs/flowcharts.md (with a test collider for the box collider): it opens once,
+    // after a short wait, and says so.
     private const string Drawer = """
         {
           "name": "Room",
