@@ -138,6 +138,17 @@ public sealed class DocumentTests : IDisposable
     }
 
     [Fact]
+    public void Bare_text_starting_with_a_hash_is_text_where_no_reference_fits()
+    {
+        host.Resources.Add("Prefabs/Hash.json", """
+            { "components": [ { "type": "Flowchart", "blocks": [ { "name": "B", "commands": [
+                { "type": "LogMessage", "message": "#1 done" } ] } ] } ] }
+            """);
+        host.Scene.Instantiate("Prefabs/Hash")!.GetComponent<Flowchart>()!.StartBlock("B");
+        Assert.Equal("#1 done", host.Host.Log.LastMessage);
+    }
+
+    [Fact]
     public void A_bad_value_is_refused_when_the_document_is_read()
     {
         var e = Assert.Throws<DocumentException>(() => ObjectTemplate.Parse("""

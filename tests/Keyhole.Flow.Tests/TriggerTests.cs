@@ -141,6 +141,26 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
+    public void A_drag_cut_off_by_deactivation_is_no_drop_and_leaves_its_targets()
+    {
+        var (draggable, target) = DragScene();
+        var (flowchart, block) = CountingBlock();
+        var completed = Trigger<DragCompleted>(block);
+        completed.targetObject = target;
+        completed.draggableObject = draggable;
+
+        draggable.BeginDrag(Vector2.Zero);
+        draggable.DragTo(new Vector2(3, 0));
+        draggable.SceneObject.SetActive(false);
+        draggable.SceneObject.SetActive(true);
+        draggable.BeginDrag(new Vector2(3, 0));
+        draggable.DragTo(new Vector2(-4, 0));
+        draggable.EndDrag();
+
+        Assert.Equal(0, flowchart.Get<int>("Runs"));
+    }
+
+    [Fact]
     public void A_switched_off_draggable_does_not_move()
     {
         var (draggable, _) = DragScene();

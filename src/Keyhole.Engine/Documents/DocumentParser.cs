@@ -304,7 +304,7 @@ internal sealed class DocumentParser(string file, TypeRegistry types, AssetLibra
         JsonValueKind.True or JsonValueKind.False => t == typeof(bool),
         JsonValueKind.Number => (t.IsPrimitive && t != typeof(bool) && t != typeof(char)) || t == typeof(decimal),
         JsonValueKind.Array => t == typeof(Vector2) || t == typeof(Vector3) || t == typeof(Vector4) || t == typeof(Color) || ListElementType(t) != null,
-        JsonValueKind.String when v.GetString() is ['#', _, ..] => IsReference(t),
+        JsonValueKind.String when v.GetString() is ['#', _, ..] => IsReference(t) || t == typeof(string),
         JsonValueKind.String => t == typeof(string) || t.IsEnum || (assets != null && assets.CanLoad(t)),
         _ => false,
     };

@@ -77,6 +77,7 @@ public abstract class Command : Component
         OnHalted();
     }
 
+    /// <summary>Commands that act when destroyed call this base too.</summary>
     protected override void OnDestroyed()
     {
         // A destroyed command cannot finish; its block must not wait for it forever.

@@ -137,10 +137,18 @@ public class Draggable2D : Component, IDragStarted, IDragged, IDragEnded
 
     protected override void OnDisabled()
     {
-        // A drag cut off by deactivation reports nothing more; the object stays where it is.
-        IsDragging = false;
+        // A drag cut off by deactivation is not a drop: it only leaves the targets it is over,
+        // so their triggers forget it. The object stays where it is.
         IsReturning = false;
-        for (int i = 0; i < inside.Count; i++) inside[i] = false;
+        if (!IsDragging) return;
+        IsDragging = false;
+        var events = FlowEvents.Of(Scene);
+        for (int i = 0; i < watched.Count; i++)
+        {
+            if (!inside[i]) continue;
+            inside[i] = false;
+            events.ReportDragExited(this, watched[i]);
+        }
     }
 
     private void CollectTargets()
