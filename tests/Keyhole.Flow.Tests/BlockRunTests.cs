@@ -116,9 +116,9 @@ public sealed class BlockRunTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, "0,c0,c1,1", true)]   // waits: goes on only when the called block ends
-    [InlineData(false, "0,c0,c1,1", false)] // does not wait: goes on at once (the callee waits at c1)
-    public void Calling_a_block_waits_for_it_or_goes_on_at_once(bool wait, string expectedAfterRelease, bool callerHeldMeanwhile)
+    [InlineData(true)]  // waits: goes on only when the called block ends
+    [InlineData(false)] // does not wait: goes on at once while the callee waits at c1
+    public void Calling_a_block_waits_for_it_or_goes_on_at_once(bool wait)
     {
         var (flowchart, main, _) = BlockOf(0);
         var first = main.AddCommand<Probe>();
@@ -136,11 +136,11 @@ public sealed class BlockRunTests : IDisposable
         c1.Label = "c1"; c1.Trace = trace; c1.Then = Outcome.Hold;
 
         main.Start();
-        Assert.Equal(callerHeldMeanwhile, main.IsRunning);
-        Assert.Equal(callerHeldMeanwhile ? "0,c0,c1" : "0,c0,c1,1", Trace);
+        Assert.Equal(wait, main.IsRunning);
+        Assert.Equal(wait ? "0,c0,c1" : "0,c0,c1,1", Trace);
 
         c1.Finish();
-        Assert.Equal(expectedAfterRelease, Trace);
+        Assert.Equal("0,c0,c1,1", Trace);
         Assert.False(main.IsRunning);
         Assert.False(callee.IsRunning);
     }

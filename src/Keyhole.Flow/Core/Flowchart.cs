@@ -7,7 +7,9 @@ namespace Keyhole.Flow;
 /// Level logic as data: typed variables by name and named blocks of commands. Commands and
 /// triggers are components of the flowchart's own object. The flowchart wires its blocks when it
 /// is created (or on first use from code); destroying it stops every block. Deactivating its
-/// object does not stop running blocks.
+/// object does not stop running blocks. Code adds blocks and variables with <see cref="AddBlock"/>
+/// and <see cref="AddVariable{T}"/> (and commands with <see cref="Block.AddCommand{T}"/>), which
+/// wire them at once; items put into the lists directly after wiring are not seen.
 /// </summary>
 public sealed class Flowchart : Component
 {
