@@ -145,6 +145,29 @@ public sealed class BlockRunTests : IDisposable
         Assert.False(callee.IsRunning);
     }
 
+    [Theory]
+    [InlineData(true)]  // the callee is already running: it is not started again and not waited for
+    [InlineData(false)] // the callee is stopped while the caller waits: the caller goes on
+    public void A_waiting_call_never_waits_forever(bool calleeAlreadyRunning)
+    {
+        var (flowchart, main, _) = BlockOf(0);
+        var callee = flowchart.AddBlock("Callee");
+        var held = callee.AddCommand<Probe>();
+        held.Then = Outcome.Hold;
+        main.AddCommand<CallBlock>().blockName = "Callee";
+        var after = main.AddCommand<Probe>();
+        after.Label = "after"; after.Trace = trace;
+
+        if (calleeAlreadyRunning) callee.Start();
+        main.Start();
+        if (!calleeAlreadyRunning) callee.Stop();
+
+        Assert.Equal("after", Trace);
+        Assert.False(main.IsRunning);
+        Assert.Equal(calleeAlreadyRunning, callee.IsRunning);
+        Assert.Equal(1, held.Reached);
+    }
+
     [Fact]
     public void Stopping_the_flowchart_stops_its_blocks_and_the_command_that_asked()
     {
