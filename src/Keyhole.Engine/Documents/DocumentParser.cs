@@ -279,6 +279,8 @@ internal sealed class DocumentParser(string file, TypeRegistry types, AssetLibra
 
     private ValueRecipe PlainObject(JsonElement v, Type declared, Where where)
     {
+        if (v.ValueKind != JsonValueKind.Object && BareMember(declared, v) is { } bare)
+            return new ObjectRecipe(declared, [new MemberRecipe(bare, Convert(v, bare.Type, where))]);
         if (v.ValueKind != JsonValueKind.Object) throw Error(where, $"expected a JSON object for {FriendlyName(declared)}");
         var type = ResolveType(v, declared, where) ?? declared;
         if (type.IsAbstract) throw Error(where, $"{FriendlyName(declared)} is abstract; name a registered kind with \"type\"");
@@ -286,6 +288,26 @@ internal sealed class DocumentParser(string file, TypeRegistry types, AssetLibra
             throw Error(where, $"{FriendlyName(type)} cannot be made from a document (it has no parameterless constructor)");
         return new ObjectRecipe(type, ReadMembers(type, v, ["type"], where));
     }
+
+    /// <summary>The member that a bare (non-object) value binds to, for types marked with <see cref="BareValueAttribute"/>.</summary>
+    private BindableMember? BareMember(Type type, JsonElement v)
+    {
+        if (Attribute.GetCustomAttribute(type, typeof(BareValueAttribute)) is not BareValueAttribute bare) return null;
+        var members = BindableMembers.For(type);
+        foreach (var name in bare.Members)
+            if (members.TryGetValue(name, out var m) && TakesBare(Nullable.GetUnderlyingType(m.Type) ?? m.Type, v)) return m;
+        return null;
+    }
+
+    private bool TakesBare(Type t, JsonElement v) => v.ValueKind switch
+    {
+        JsonValueKind.True or JsonValueKind.False => t == typeof(bool),
+        JsonValueKind.Number => (t.IsPrimitive && t != typeof(bool) && t != typeof(char)) || t == typeof(decimal),
+        JsonValueKind.Array => t == typeof(Vector2) || t == typeof(Vector3) || t == typeof(Vector4) || t == typeof(Color) || ListElementType(t) != null,
+        JsonValueKind.String when v.GetString() is ['#', _, ..] => IsReference(t) || t == typeof(string),
+        JsonValueKind.String => t == typeof(string) || t.IsEnum || (assets != null && assets.CanLoad(t)),
+        _ => false,
+    };
 
     private ValueRecipe Asset(JsonElement v, Type t, Where where)
     {

@@ -6,6 +6,15 @@ namespace Keyhole.Engine.Events;
 /// <summary>What a pointer handler is told. One instance per pointer gesture, reused by the event system.</summary>
 public sealed class PointerEvent
 {
+    public PointerEvent() { }
+
+    /// <summary>An event at a point, for components driven from code rather than by the event system.</summary>
+    public PointerEvent(Vector2 position, Vector2 worldPosition)
+    {
+        Position = position;
+        WorldPosition = worldPosition;
+    }
+
     /// <summary>Pointer position in design canvas units, (0,0) top left.</summary>
     public Vector2 Position { get; internal set; }
 

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Keyhole.Engine.Physics2D;
+using Keyhole.Engine.Rendering;
+
+namespace Keyhole.Flow.Tests.Support;
+
+/// <summary>Records that the block reached it, then does what <see cref="Then"/> says.</summary>
+public sealed class Probe : Command
+{
+    public enum Outcome { Finish, Jump, EndBlock, Hold }
+
+    public Outcome Then = Outcome.Finish;
+    public int JumpIndex;
+
+    /// <summary>With <see cref="Outcome.Jump"/>: how many times to jump before finishing normally.</summary>
+    public int Jumps = 1;
+    public int Reached;
+    public int Halted;
+    public List<string>? Trace;
+    public string Label = "";
+
+    protected override void OnReached()
+    {
+        Reached++;
+        Trace?.Add(Label);
+        switch (Then)
+        {
+            case Outcome.Finish: Finish(); break;
+            case Outcome.Jump when Jumps-- > 0: JumpTo(JumpIndex); break;
+            case Outcome.Jump: Finish(); break;
+            case Outcome.EndBlock: EndBlock(); break;
+        }
+    }
+
+    protected override void OnHalted() => Halted++;
+}
+
+/// <summary>A collider over an axis-aligned world rectangle around its object.</summary>
+public sealed class AreaCollider : Collider2D
+{
+    public Vector2 size = new(1, 1);
+
+    public override bool OverlapPoint(Vector2 worldPoint)
+    {
+        var p = Transform.Position;
+        var rect = new RectangleF(p.X + Offset.X - size.X / 2, p.Y + Offset.Y - size.Y / 2, size.X, size.Y);
+        return rect.Contains(worldPoint);
+    }
+}
