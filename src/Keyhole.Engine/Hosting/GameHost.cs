@@ -41,6 +41,7 @@ public class GameHost : IDisposable
             Language = SystemLanguage.Resolve(options.Language),
             Seed = options.Seed,
         });
+        Rendering.EngineSystems.Install(Scene);
         options.Configure?.Invoke(Scene);
     }
 
