@@ -112,7 +112,7 @@ public sealed class RenderSystem : ISceneSystem
     private void AddMesh(DrawList list, Graphic g, float alpha)
     {
         mesh.Clear();
-        g.FillMesh(mesh);
+        g.BuildMesh(mesh);
         if (mesh.Count == 0) return;
         var toWorld = g.Transform.LocalToWorld;
         var image = g as Image;

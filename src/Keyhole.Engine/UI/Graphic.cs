@@ -26,7 +26,9 @@ public abstract class Graphic : Component, ITinted
     public virtual bool IsPointerHit(Vector2 worldPoint) => RectTransform.ContainsWorldPoint(worldPoint);
 
     /// <summary>Adds the quads this element draws, in its local space. Leaving it empty draws nothing.</summary>
-    protected internal virtual void FillMesh(UiMesh mesh) { }
+    protected virtual void FillMesh(UiMesh mesh) { }
+
+    internal void BuildMesh(UiMesh mesh) => FillMesh(mesh);
 
     protected internal override void OnCreated() => _ = RectTransform;
 }
@@ -76,7 +78,7 @@ public class Image : Graphic, ISpriteDisplay
         RectTransform.SetSize(new Vector2(s.PixelRect.Width, s.PixelRect.Height) * (100f / s.PixelsPerUnit));
     }
 
-    protected internal override void FillMesh(UiMesh mesh) => mesh.AddQuad(RectTransform.Rect, Sprite, Color);
+    protected override void FillMesh(UiMesh mesh) => mesh.AddQuad(RectTransform.Rect, Sprite, Color);
 }
 
 public enum TextAlignment { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
