@@ -56,7 +56,7 @@ public sealed class PointerEventSystem(Scene.Scene scene) : ISceneSystem
         lastPosition = position;
 
         UpdateHover(hit);
-        if (input.PointerWentDown) Press(hit, hitUi, position);
+        if (input.PointerWentDown) Press(hit, hitUi, position, world);
         if (isPressed && input.PointerHeld) Move(position);
         if (isPressed && !input.PointerHeld) Release(hit, position);
     }
@@ -98,12 +98,13 @@ public sealed class PointerEventSystem(Scene.Scene scene) : ISceneSystem
             Deliver(enterHandler, static (h, ev) => h.OnPointerEntered(ev));
     }
 
-    private void Press(SceneObject? hit, bool hitUi, Vector2 position)
+    private void Press(SceneObject? hit, bool hitUi, Vector2 position, Vector2 world)
     {
         isPressed = true;
         dragging = false;
         pressed = hit;
         e.PressPosition = position;
+        e.PressWorldPosition = world;
         e.PressedObject = hit;
         e.IsDragging = false;
         e.ClickCount = 0;

@@ -17,7 +17,7 @@ public sealed class ScrollArea : Component, IDragStarted, IDragged, IDragEnded
     public bool Horizontal { get; set; } = true;
     public bool Vertical { get; set; } = true;
 
-    public void OnDragStarted(PointerEvent e) => lastWorld = e.WorldPosition;
+    public void OnDragStarted(PointerEvent e) => lastWorld = e.PressWorldPosition;
 
     public void OnDragged(PointerEvent e)
     {
