@@ -1,4 +1,5 @@
 using System.Numerics;
+using Keyhole.Engine.Physics2D;
 using Keyhole.Engine.Rendering;
 using Keyhole.Engine.Scene;
 using Keyhole.Engine.UI;
@@ -79,10 +80,7 @@ public sealed class PointerEventSystem(Scene.Scene scene) : ISceneSystem
                 return g.Graphic.SceneObject;
             }
         }
-        var colliders = walk.Colliders;
-        for (int i = colliders.Count - 1; i >= 0; i--)
-            if (colliders[i].Collider.OverlapPoint(world)) return colliders[i].Collider.SceneObject;
-        return null;
+        return PointQueries.TopmostAt(walk, world)?.SceneObject;
     }
 
     private void UpdateHover(SceneObject? hit)

@@ -11,7 +11,7 @@ namespace Keyhole.Engine.UI;
 public sealed class UiSystem(Scene.Scene scene) : ISceneSystem
 {
     internal List<Canvas> Canvases { get; } = new();
-    internal List<LayoutGroup> Layouts { get; } = new();
+    internal List<ChildLayout> Layouts { get; } = new();
 
     void ISceneSystem.BeforeFrame() => Refresh();
     void ISceneSystem.AfterFrame() => Refresh();

@@ -153,6 +153,9 @@ public class PointerEventTests
         s.WorldBox("Second", Vector2.Zero, Vector2.One, secondOrder);
 
         Assert.Equal(expected, s.Events.HitTest(Vector2.Zero)?.Name);
+        var all = new List<Collider2D>();
+        PointQueries.AllAt(s.Scene, Vector2.Zero, all);
+        Assert.Equal([expected, expected == "First" ? "Second" : "First"], all.Select(c => c.Name));
     }
 
     [Fact]

@@ -33,7 +33,7 @@ public class DocumentTests
                       { "type": "TextLabel", "Text": "开始", "FontSize": 48, "Alignment": "MiddleLeft", "Color": "#FFCC00" } ] } ] },
                 { "name": "Cards", "components": [
                   { "type": "RectTransform" },
-                  { "type": "GridLayoutGroup", "CellSize": [200, 300], "Columns": 3, "FitContent": true } ] } ] },
+                  { "type": "GridLayout", "CellSize": [200, 300], "Columns": 3, "FitContent": true } ] } ] },
             { "name": "Gz", "position": [1.2, -2.4, 0],
               "components": [
                 { "type": "SpriteRenderer", "Sprite": "Sprites/main/UI1/wutishi", "SortingOrder": 5, "Color": [1, 1, 1, 0] },
@@ -62,7 +62,7 @@ public class DocumentTests
         Assert.Equal("wutishi", start.GetComponent<Button>()!.PressedSprite?.Name);
         var label = start.FindChild("Label")!.GetComponent<TextLabel>()!;
         Assert.Equal(("开始", 48f, TextAlignment.MiddleLeft), (label.Text, label.FontSize, label.Alignment));
-        Assert.Equal(3, panel.FindChild("Cards")!.GetComponent<GridLayoutGroup>()!.Columns);
+        Assert.Equal(3, panel.FindChild("Cards")!.GetComponent<GridLayout>()!.Columns);
         var piece = root.FindChild("Gz")!;
         Assert.Equal((5, 0f), (piece.GetComponent<SpriteRenderer>()!.SortingOrder, piece.GetComponent<SpriteRenderer>()!.Color.A));
         Assert.Equal(new Vector2(0, 0.1f), piece.GetComponent<BoxCollider2D>()!.Offset);

@@ -76,7 +76,7 @@ public class WidgetTests
     {
         using var s = new UiScene();
         var strip = s.Rect("ChangTip_Grid", null, Vector2.Zero, new Vector2(10, 200));
-        strip.AddComponent(new HorizontalLayoutGroup { Spacing = 10, Padding = new Vector4(5, 5, 0, 0), FitContent = true });
+        strip.AddComponent(new RowLayout { Spacing = 10, Padding = new Vector4(5, 5, 0, 0), FitContent = true });
         var a = s.Rect("A", strip, Vector2.Zero, new Vector2(100, 80));
         s.Rect("Hidden", strip, Vector2.Zero, new Vector2(100, 80)).SetActive(false);
         var b = s.Rect("B", strip, Vector2.Zero, new Vector2(50, 80));
@@ -94,7 +94,7 @@ public class WidgetTests
     {
         using var s = new UiScene();
         var grid = s.Rect("ChangCard_Grid", null, Vector2.Zero, new Vector2(500, 10));
-        grid.AddComponent(new GridLayoutGroup { CellSize = new Vector2(200, 100), Spacing = new Vector2(20, 10), FitContent = true });
+        grid.AddComponent(new GridLayout { CellSize = new Vector2(200, 100), Spacing = new Vector2(20, 10), FitContent = true });
         var cards = Enumerable.Range(0, 5).Select(i => s.Rect("Card" + i, grid, Vector2.Zero, new Vector2(1, 1))).ToList();
         s.Test.Step();
 

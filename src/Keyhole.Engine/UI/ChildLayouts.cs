@@ -8,7 +8,7 @@ namespace Keyhole.Engine.UI;
 /// waits). <see cref="Padding"/> is left, right, top, bottom in canvas units. With
 /// <see cref="FitContent"/> the group also grows or shrinks its own rect along its layout axis.
 /// </summary>
-public abstract class LayoutGroup : Component
+public abstract class ChildLayout : Component
 {
     public Vector4 Padding { get; set; }
     public bool FitContent { get; set; }
@@ -41,7 +41,7 @@ public abstract class LayoutGroup : Component
 }
 
 /// <summary>Children side by side from the left, each keeping its size, centred vertically in the padded area.</summary>
-public sealed class HorizontalLayoutGroup : LayoutGroup
+public sealed class RowLayout : ChildLayout
 {
     private float cursor;
 
@@ -64,7 +64,7 @@ public sealed class HorizontalLayoutGroup : LayoutGroup
 }
 
 /// <summary>Cells of <see cref="CellSize"/> in rows from the top left; <see cref="Columns"/> 0 fits as many as the width allows.</summary>
-public sealed class GridLayoutGroup : LayoutGroup
+public sealed class GridLayout : ChildLayout
 {
     public Vector2 CellSize { get; set; } = new(100, 100);
     public Vector2 Spacing { get; set; }
