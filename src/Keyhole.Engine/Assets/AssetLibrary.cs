@@ -18,6 +18,13 @@ public interface IAssetLoader
     object Load(AssetFile file);
 }
 
+/// <summary>A loader for assets that live inside another asset's file, addressed as
+/// "containerPath/innerName" (a sprite inside its atlas); tried when no file of its own matches.</summary>
+public interface IEmbeddedAssetLoader : IAssetLoader
+{
+    object? LoadEmbedded(string resourcePath, AssetLibrary library);
+}
+
 /// <summary>An asset that holds others (an atlas holds its sprites): loading its path yields them all.</summary>
 public interface IAssetContainer
 {
@@ -82,9 +89,16 @@ public sealed class AssetLibrary
         foreach (var loader in loaders)
         {
             if (!type.IsAssignableFrom(loader.AssetType)) continue;
-            if (FindFile(normalized, loader) is not { } file) continue;
-            asset = loader.Load(new AssetFile(normalized, file, Store.ReadBytes(file)!, this));
-            break;
+            if (FindFile(normalized, loader) is { } file)
+            {
+                asset = loader.Load(new AssetFile(normalized, file, Store.ReadBytes(file)!, this));
+                break;
+            }
+            if (loader is IEmbeddedAssetLoader embedded && embedded.LoadEmbedded(normalized, this) is { } inner)
+            {
+                asset = inner;
+                break;
+            }
         }
         cache[key] = asset;
         return asset;

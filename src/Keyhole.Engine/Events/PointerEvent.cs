@@ -24,6 +24,9 @@ public sealed class PointerEvent
     /// <summary>Where the pointer went down, in canvas units.</summary>
     public Vector2 PressPosition { get; internal set; }
 
+    /// <summary>Where the pointer went down, in world units.</summary>
+    public Vector2 PressWorldPosition { get; internal set; }
+
     /// <summary>Movement since the last event of this gesture, in canvas units.</summary>
     public Vector2 Delta { get; internal set; }
 

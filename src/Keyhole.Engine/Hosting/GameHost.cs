@@ -43,6 +43,7 @@ public class GameHost : IDisposable
             Language = SystemLanguage.Resolve(options.Language),
             Seed = options.Seed,
         });
+        Rendering.EngineSystems.Install(Scene);
         AudioSystem.Install(Scene, options.Audio);
         options.Configure?.Invoke(Scene);
     }
