@@ -39,7 +39,7 @@ public sealed class DocumentTests : IDisposable
                     { "type": "End" } ] } ] } ],
           "children": [
             { "name": "Drawer", "id": "drawer", "position": [1.2, -2.4, 0],
-              "components": [ { "type": "AreaCollider", "size": [1.6, 0.5] }, { "type": "Clickable2D" } ],
+              "components": [ { "type": "BoxCollider2D", "Size": [1.6, 0.5] }, { "type": "Clickable2D" } ],
               "children": [ { "name": "open", "id": "open", "active": false } ] } ]
         }
         """;

@@ -49,13 +49,13 @@ public sealed class TriggerTests : IDisposable
         Assert.Equal(1, flowchart.Get<int>("Runs"));
     }
 
-    private (Draggable2D Draggable, AreaCollider Target) DragScene()
+    private (Draggable2D Draggable, BoxCollider2D Target) DragScene()
     {
         var item = host.Scene.CreateObject("Item");
         item.Transform.Position = new Vector3(0, 0, 5);
-        var target = host.Scene.CreateObject("Lock").AddComponent<AreaCollider>();
+        var target = host.Scene.CreateObject("Lock").AddComponent<BoxCollider2D>();
         target.Transform.Position = new Vector3(3, 0, 0);
-        target.size = new Vector2(1, 1);
+        target.Size = new Vector2(1, 1);
         return (item.AddComponent<Draggable2D>(), target);
     }
 

@@ -35,15 +35,3 @@ public sealed class Probe : Command
     protected override void OnHalted() => Halted++;
 }
 
-/// <summary>A collider over an axis-aligned world rectangle around its object.</summary>
-public sealed class AreaCollider : Collider2D
-{
-    public Vector2 size = new(1, 1);
-
-    public override bool OverlapPoint(Vector2 worldPoint)
-    {
-        var p = Transform.Position;
-        var rect = new RectangleF(p.X + Offset.X - size.X / 2, p.Y + Offset.Y - size.Y / 2, size.X, size.Y);
-        return rect.Contains(worldPoint);
-    }
-}
