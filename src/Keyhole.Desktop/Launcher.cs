@@ -105,7 +105,15 @@ internal static class Launcher
         Language = o.Language,
         Seed = o.Seed ?? Environment.TickCount,
         LogSinks = sinks,
+        RegisterTypes = RegisterTypes,
     };
+
+    /// <summary>Every type that content may create, beyond the engine's own.</summary>
+    public static void RegisterTypes(Keyhole.Engine.Documents.TypeRegistry types)
+    {
+        Keyhole.Flow.FlowTypes.Register(types);
+        types.RegisterComponents(typeof(Keyhole.Tweens.Paths.TweenPath).Assembly);
+    }
 }
 
 /// <summary>Whether a display server can be reached at all, so the native layer is never asked without one.</summary>

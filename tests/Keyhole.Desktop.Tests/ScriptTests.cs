@@ -38,7 +38,16 @@ public class ScriptTests
         Assert.StartsWith(message, e.Message);
     }
 
-    private static (int Status, string Output) Play(string script, string scene = """{ "objects": [ { "name": "UICanvas", "children": [ { "name": "Start_Bt", "position": [1.5, -2] }, { "name": "Hidden", "active": false } ] } ] }""")
+    private const string Scene = """
+        { "objects": [
+            { "name": "Main Camera", "components": [ { "type": "Camera" } ] },
+            { "name": "UICanvas", "children": [ { "name": "Start_Bt", "position": [1.5, -2] }, { "name": "Hidden", "active": false } ] },
+            { "name": "Desk", "components": [ { "type": "Flowchart", "variables": [
+                { "name": "Open", "type": "bool", "value": true }, { "name": "Tries", "type": "int", "value": 3 },
+                { "name": "Spot", "type": "vector", "value": [1, 2, 0] } ] } ] } ] }
+        """;
+
+    private static (int Status, string Output) Play(string script, string scene = Scene)
     {
         var data = Path.Combine(Path.GetTempPath(), "keyhole-tests", Guid.NewGuid().ToString("N"));
         try
@@ -49,7 +58,7 @@ public class ScriptTests
                 DataFolder = data,
                 Language = "English",
                 Seed = 1,
-                RegisterTypes = t => t.Register<Exploder>(),
+                RegisterTypes = t => { Launcher.RegisterTypes(t); t.Register<Exploder>(); },
             });
             Assert.True(host.LoadScene("Scenes/Main"));
             File.WriteAllText(Path.Combine(data, "Level_1.json"), "\uFEFF[{\"Id\":1}]");
@@ -76,6 +85,12 @@ public class ScriptTests
             expect bom Level_1.json == true
             expect file Missing.json == ""
             expect timescale >= 1
+            expect var Desk.Open == true
+            expect var Desk.Tries > 2
+            expect var Desk.Spot == "1,2,0"
+            expect visible Start_Bt == true
+            expect visible Hidden == false
+            expect camera == "0,0,0"
             waitfor log errors == 0 0.1
             print pos Start_Bt
             expect pos Start_Bt startswith 2
@@ -83,7 +98,7 @@ public class ScriptTests
             expect active Start_Bt == false
             """);
         Assert.Equal(1, status);
-        Assert.Equal("pos Start_Bt = 1.5,-2,0\nFAIL line 12: expect pos Start_Bt startswith 2 (got 1.5,-2,0)\n10 passed, 1 failed\n", output);
+        Assert.Equal("pos Start_Bt = 1.5,-2,0\nFAIL line 18: expect pos Start_Bt startswith 2 (got 1.5,-2,0)\n16 passed, 1 failed\n", output);
     }
 
     [Theory]

@@ -2,15 +2,22 @@ using System.Globalization;
 using System.Numerics;
 using Keyhole.Engine.Rendering;
 using Keyhole.Engine.Storage;
+using Keyhole.Engine.UI;
+using Keyhole.Flow;
+using Keyhole.Flow.Variables;
 
 namespace Keyhole.Desktop.Automation;
 
-/// <summary>The queries the engine alone can answer.</summary>
+/// <summary>The queries that the engine and the flowchart runtime can answer without the game.</summary>
 internal sealed class EngineQueries : IQuerySource
 {
     public string? Answer(Query q, QueryContext c) => q.Name switch
     {
         "active" => Bool(c.Find(q.Argument!)?.ActiveInHierarchy == true),
+        "visible" => Bool(c.Find(q.Argument!) is { } o && SceneProbe.IsVisible(o)),
+        "text" => c.Require(q.Argument!).GetComponent<TextLabel>()?.Text ?? "",
+        "camera" => Camera.Main(c.Scene) is { } camera ? Vector(camera.Transform.Position) : "",
+        "var" => VariableOf(c, q.Argument!),
         "pos" => Vector(c.Require(q.Argument!).Transform.Position),
         "sprite" => SpriteOf(c.Require(q.Argument!)),
         "pref" => c.Scene.Settings.Describe(q.Argument!) ?? "",
@@ -32,6 +39,32 @@ internal sealed class EngineQueries : IQuerySource
             if (component is ISpriteDisplay display && !component.IsDestroyed) return display.Sprite?.Name ?? "";
         return "";
     }
+
+    /// <summary>"Object.Variable": the variable of that name on the first flowchart of the object that has one.</summary>
+    private static string VariableOf(QueryContext c, string argument)
+    {
+        int dot = argument.LastIndexOf('.');
+        if (dot <= 0 || dot == argument.Length - 1) throw new ScriptException(c.Line, $"\"{argument}\" is not Object.Variable");
+        var owner = c.Require(argument[..dot]);
+        var name = argument[(dot + 1)..];
+        var charts = new List<Flowchart>();
+        owner.GetComponents(charts);
+        foreach (var chart in charts)
+            if (chart.FindVariable(name) is { } variable) return Format(variable);
+        throw new ScriptException(c.Line, $"\"{owner.Path}\" has no flowchart variable \"{name}\"");
+    }
+
+    private static string Format(FlowVariable variable) => variable switch
+    {
+        FlowVariable<bool> b => Bool(b.value),
+        FlowVariable<int> i => i.value.ToString(CultureInfo.InvariantCulture),
+        FlowVariable<float> f => f.value.ToString(CultureInfo.InvariantCulture),
+        FlowVariable<string> s => s.value ?? "",
+        FlowVariable<Vector3> v => Vector(v.value),
+        FlowVariable<Keyhole.Engine.Scene.SceneObject> o => o.value?.Name ?? "",
+        FlowVariable<Keyhole.Engine.Scene.Transform> t => t.value?.SceneObject.Name ?? "",
+        _ => variable.Describe(),
+    };
 
     private static byte[]? ReadDataFile(QueryContext c, string name)
     {

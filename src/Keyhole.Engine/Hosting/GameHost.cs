@@ -62,7 +62,12 @@ public class GameHost : IDisposable
         return true;
     }
 
-    public void Frame(float unscaledDelta) => Scene.Step(unscaledDelta);
+    /// <summary>Runs one frame of the scene, then draws it when the host has a render backend.</summary>
+    public void Frame(float unscaledDelta)
+    {
+        Scene.Step(unscaledDelta);
+        Scene.GetSystem<Rendering.RenderSystem>()?.Present();
+    }
 
     public virtual void Dispose()
     {

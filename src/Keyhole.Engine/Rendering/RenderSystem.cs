@@ -6,8 +6,8 @@ using Keyhole.Engine.UI;
 namespace Keyhole.Engine.Rendering;
 
 /// <summary>
-/// The scene's view: its cameras, the screen size the host reports, and the draw list. After
-/// every frame it builds the draw list and hands it to the backend, when there is one.
+/// The scene's view: its cameras, the screen size the host reports, and the draw list that
+/// <see cref="Present"/> hands to the backend after every frame.
 /// </summary>
 public sealed class RenderSystem : ISceneSystem
 {
@@ -52,7 +52,9 @@ public sealed class RenderSystem : ISceneSystem
         return walk;
     }
 
-    void ISceneSystem.AfterFrame()
+    /// <summary>Builds the draw list and hands it to the backend, when there is one. The host calls it
+    /// after the whole frame has run, so whatever moved things this frame (tweens, animators) shows.</summary>
+    public void Present()
     {
         if (Backend == null) return;
         BuildDrawList();
