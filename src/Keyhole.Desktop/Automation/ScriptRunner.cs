@@ -26,12 +26,16 @@ internal sealed class ScriptRunner(IAutomationDriver driver, IPointLocator locat
         int status = ScriptStatus.AllHeld;
         try
         {
-            foreach (var c in commands)
-            {
-                if (c.Kind == CommandKind.Quit) break;
-                Execute(c);
-                if (GameFailed()) { status = ScriptStatus.GameFailed; break; }
-            }
+            // A script starts where a player does: on the first frame shown, with the UI laid out.
+            driver.Frame();
+            if (GameFailed()) status = ScriptStatus.GameFailed;
+            else
+                foreach (var c in commands)
+                {
+                    if (c.Kind == CommandKind.Quit) break;
+                    Execute(c);
+                    if (GameFailed()) { status = ScriptStatus.GameFailed; break; }
+                }
         }
         catch (ScriptException e)
         {
