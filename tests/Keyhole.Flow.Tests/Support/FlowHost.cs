@@ -34,6 +34,7 @@ public sealed class FlowHost : IDisposable
         RegisterTypes = types =>
         {
             FlowTypes.Register(types);
+            types.RegisterComponents(typeof(Keyhole.Tweens.Paths.TweenPath).Assembly); // as the game does; the guides list its path component
             types.RegisterComponents(typeof(FlowHost).Assembly);
         },
     });
