@@ -11,7 +11,7 @@ namespace Keyhole.Flow.Interaction;
 /// offset at which it was grabbed) and reports entering and leaving its target colliders: the
 /// colliders of the drag triggers registered with it plus <see cref="targets"/>. Its world position
 /// (not its own collider, which only catches the pointer) is the one point tested against each
-/// target, on every step and at the drop. On release it reports drag completed, then leaves the
+/// target, on every step; a drop counts where the last step left it. On release it reports drag completed, then leaves the
 /// targets it is still over; it slides back to where the drag began when the drop was taken by a
 /// trigger and <see cref="returnOnCompleted"/> is set, or was not taken and
 /// <see cref="returnOnCancelled"/> is set. The pointer handlers call <see cref="BeginDrag"/>,
