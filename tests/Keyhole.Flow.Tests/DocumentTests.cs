@@ -1,6 +1,6 @@
 using System.Numerics;
 using Keyhole.Engine.Documents;
-using Keyhole.Engine.Events;
+using Keyhole.Engine.Rendering;
 using Keyhole.Engine.Logging;
 using Keyhole.Flow.Commands;
 using Keyhole.Flow.Interaction;
@@ -17,52 +17,27 @@ public sealed class DocumentTests : IDisposable
     private List<string> InfoLines() =>
         host.Host.Capture.Entries.Where(e => e.Level == LogLevel.Info && e.Message.StartsWith('>')).Select(e => e.Message[1..]).ToList();
 
-    // The drawer of docs/flowcharts.md (with a test collider for the box collider): it opens once,
-    // after a short wait, and says so.
-    private const string Drawer = """
-        {
-          "name": "Room",
-          "components": [
-            { "type": "Flowchart", "id": "flow",
-              "variables": [ { "name": "DrawerOpen", "type": "bool", "value": false } ],
-              "blocks": [
-                { "name": "OpenDrawer",
-                  "event": { "type": "ObjectClicked", "clickableObject": "#drawer" },
-                  "commands": [
-                    { "type": "If", "variable": "DrawerOpen", "compare": "==", "value": false },
-                      { "type": "Wait", "duration": 0.5 },
-                      { "type": "SetActive", "target": "#open", "active": true },
-                      { "type": "SetVariable", "variable": "DrawerOpen", "value": true },
-                      { "type": "LogMessage", "message": ">opened" },
-                    { "type": "Else" },
-                      { "type": "LogMessage", "message": ">already open" },
-                    { "type": "End" } ] } ] } ],
-          "children": [
-            { "name": "Drawer", "id": "drawer", "position": [1.2, -2.4, 0],
-              "components": [ { "type": "BoxCollider2D", "Size": [1.6, 0.5] }, { "type": "Clickable2D" } ],
-              "children": [ { "name": "open", "id": "open", "active": false } ] } ]
-        }
-        """;
-
     [Fact]
-    public void The_drawer_example_opens_once_after_its_wait()
+    public void The_drawer_example_of_the_guide_opens_once_after_its_wait()
     {
-        host.Resources.Add("Prefabs/Room.json", Drawer);
+        host.Resources.Add("Prefabs/Room.json", Guides.Example("flowcharts.md", "## A complete example: a drawer that opens once"));
+        host.Scene.CreateObject("Main Camera").AddComponent<Camera>();
         var room = host.Scene.Instantiate("Prefabs/Room")!;
         var flowchart = room.GetComponent<Flowchart>()!;
-        var drawer = room.FindChild("Drawer")!;
         var open = room.FindChild("Drawer/open")!;
+        var drawer = new Vector2(1.2f, -2.4f);
 
-        drawer.GetComponent<Clickable2D>()!.OnPointerClicked(new PointerEvent());
+        host.Click(drawer);
         host.Host.RunFor(0.3f);
         Assert.False(open.ActiveSelf);
-        drawer.GetComponent<Clickable2D>()!.OnPointerClicked(new PointerEvent()); // running: not started twice
+        host.Click(drawer); // running: not started twice
         host.Host.RunFor(0.3f);
         Assert.True(open.ActiveSelf);
         Assert.True(flowchart.Get<bool>("DrawerOpen"));
 
-        drawer.GetComponent<Clickable2D>()!.OnPointerClicked(new PointerEvent());
+        host.Click(drawer);
         Assert.Equal(["opened", "already open"], InfoLines());
+        Assert.Equal(0, host.Host.Log.WarningCount);
     }
 
     [Theory]

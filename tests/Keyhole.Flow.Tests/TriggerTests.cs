@@ -126,10 +126,11 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
-    public void A_drag_keeps_the_grab_offset_and_watches_its_own_target_list()
+    public void A_drag_keeps_the_grab_offset_and_watches_its_target_list_but_not_its_own_collider()
     {
         var (draggable, target) = DragScene();
         draggable.targets.Add(target);
+        draggable.targets.Add(draggable.SceneObject.AddComponent<BoxCollider2D>()); // its own: never a target
         var entered = new List<Collider2D>();
         FlowEvents.Of(host.Scene).DragEntered += (_, c) => entered.Add(c);
 

@@ -1,3 +1,4 @@
+using Keyhole.Engine.Audio;
 using Keyhole.Engine.Logging;
 using Keyhole.Engine.Mathematics;
 using Keyhole.Engine.Scene;
@@ -84,14 +85,14 @@ public sealed class LogMessage : Command
 [MenuEntry("Audio", "Play Sound", "Plays a sound once at a volume.")]
 public sealed class PlaySound : Command
 {
-    [FieldHelp("Resource path of the sound, e.g. Audios/Get")]
-    public string sound = "";
+    [FieldHelp("The sound, by resource path, e.g. Audios/Get")]
+    public AudioClip? sound;
 
     [FieldHelp("Volume from 0 to 1")]
     public FlowValue<float> volume = new(1f);
 
     public override Color ButtonColor => CommandColors.Audio;
-    public override string Summary => string.IsNullOrEmpty(sound) ? "Error: no sound selected" : sound;
+    public override string Summary => sound == null ? "Error: no sound selected" : sound.ResourcePath;
 
     protected override void OnReached()
     {

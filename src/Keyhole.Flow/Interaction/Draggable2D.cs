@@ -9,10 +9,11 @@ namespace Keyhole.Flow.Interaction;
 /// <summary>
 /// An object the pointer drags in world space. While dragged it follows the pointer (keeping the
 /// offset at which it was grabbed) and reports entering and leaving its target colliders: the
-/// colliders of the drag triggers registered with it plus <see cref="targets"/>. The object's
-/// world position is the point tested against each target. On release it reports drag completed,
-/// then leaves the targets it is still over; it slides back to where the drag began when the drop
-/// was taken by a trigger and <see cref="returnOnCompleted"/> is set, or was not taken and
+/// colliders of the drag triggers registered with it plus <see cref="targets"/>. Its world position
+/// (not its own collider, which only catches the pointer) is the one point tested against each
+/// target, on every step; a drop counts where the last step left it. On release it reports drag completed, then leaves the
+/// targets it is still over; it slides back to where the drag began when the drop was taken by a
+/// trigger and <see cref="returnOnCompleted"/> is set, or was not taken and
 /// <see cref="returnOnCancelled"/> is set. The pointer handlers call <see cref="BeginDrag"/>,
 /// <see cref="DragTo"/> and <see cref="EndDrag"/>, which code may also call directly.
 /// </summary>
@@ -35,6 +36,7 @@ public class Draggable2D : Component, IDragStarted, IDragged, IDragEnded
     private Vector3 grabOffset;
     private Vector3 slideFrom;
     private float slideElapsed;
+    private long slideStartFrame;
 
     public bool IsDragging { get; private set; }
     public bool IsReturning { get; private set; }
@@ -46,7 +48,9 @@ public class Draggable2D : Component, IDragStarted, IDragged, IDragEnded
 
     public void RemoveWatcher(DragTargetTrigger trigger) => watchers.Remove(trigger);
 
-    public void OnDragStarted(PointerEvent e) => BeginDrag(e.WorldPosition);
+    // The engine starts a drag only once the pointer has moved past a threshold; grabbing at the
+    // press point keeps the object under the spot that was pressed instead of trailing behind.
+    public void OnDragStarted(PointerEvent e) => BeginDrag(e.PressWorldPosition);
     public void OnDragged(PointerEvent e) => DragTo(e.WorldPosition);
 
     public void OnDragEnded(PointerEvent e)
@@ -80,7 +84,8 @@ public class Draggable2D : Component, IDragStarted, IDragged, IDragEnded
         if (!IsDragging) return;
         var position = Transform.Position;
         Transform.Position = new Vector3(pointer.X + grabOffset.X, pointer.Y + grabOffset.Y, position.Z);
-        var probe = new Vector2(pointer.X + grabOffset.X, pointer.Y + grabOffset.Y);
+        position = Transform.Position;
+        var probe = new Vector2(position.X, position.Y);
         var events = FlowEvents.Of(Scene);
         for (int i = 0; i < watched.Count; i++)
         {
@@ -123,12 +128,14 @@ public class Draggable2D : Component, IDragStarted, IDragged, IDragEnded
         }
         slideFrom = Transform.Position;
         slideElapsed = 0;
+        // A drop comes in before this frame's every-frame calls; the slide starts with the next frame.
+        slideStartFrame = Scene.Time.FrameCount;
         IsReturning = true;
     }
 
     protected override void OnFrame()
     {
-        if (!IsReturning) return;
+        if (!IsReturning || Scene.Time.FrameCount == slideStartFrame) return;
         slideElapsed += Scene.Time.Delta;
         float t = MathF.Min(1, slideElapsed / returnDuration);
         Transform.Position = Vector3.Lerp(slideFrom, startPosition, t);
@@ -162,7 +169,8 @@ public class Draggable2D : Component, IDragStarted, IDragged, IDragEnded
 
     private void Watch(Collider2D? target)
     {
-        if (target == null || watched.Contains(target)) return;
+        // The object's own collider always holds its position; it is never a target.
+        if (target == null || target.SceneObject == SceneObject || watched.Contains(target)) return;
         watched.Add(target);
         inside.Add(false);
     }

@@ -1,5 +1,8 @@
+using System.Numerics;
 using Keyhole.Engine.Assets;
+using Keyhole.Engine.Audio;
 using Keyhole.Engine.Hosting;
+using Keyhole.Engine.Rendering;
 using Keyhole.Engine.Scene;
 
 namespace Keyhole.Flow.Tests.Support;
@@ -13,7 +16,13 @@ public sealed class FlowHost : IDisposable
     public string DataFolder { get; } = Path.Combine(Path.GetTempPath(), "keyhole-flow-tests", Guid.NewGuid().ToString("N"));
     public Scene Scene => Host.Scene;
 
-    public FlowHost() => Host = Start();
+    private readonly IAudioBackend? audio;
+
+    public FlowHost(IAudioBackend? audio = null)
+    {
+        this.audio = audio;
+        Host = Start();
+    }
 
     private HeadlessHost Start() => new(new HostOptions
     {
@@ -21,9 +30,11 @@ public sealed class FlowHost : IDisposable
         DataFolder = DataFolder,
         Language = "English",
         Seed = 1,
+        Audio = audio,
         RegisterTypes = types =>
         {
             FlowTypes.Register(types);
+            types.RegisterComponents(typeof(Keyhole.Tweens.Paths.TweenPath).Assembly); // as the game does; the guides list its path component
             types.RegisterComponents(typeof(FlowHost).Assembly);
         },
     });
@@ -42,6 +53,30 @@ public sealed class FlowHost : IDisposable
     {
         var flowchart = Scene.CreateObject("Flow").AddComponent<Flowchart>();
         return (flowchart, flowchart.AddBlock(blockName));
+    }
+
+    /// <summary>Puts the pointer over a world point (seen through the main camera) for one frame.</summary>
+    public void PointerAt(Vector2 world, bool pressed)
+    {
+        Host.Input.State.PointerPosition = Camera.Main(Scene)!.WorldToCanvas(world);
+        Host.Input.State.PointerPressed = pressed;
+        Step();
+    }
+
+    public void Click(Vector2 world)
+    {
+        PointerAt(world, false);
+        PointerAt(world, true);
+        PointerAt(world, false);
+    }
+
+    /// <summary>Presses at the first point, moves through the others one frame each, and releases at the last.</summary>
+    public void Drag(params Vector2[] path)
+    {
+        PointerAt(path[0], false);
+        PointerAt(path[0], true);
+        for (int i = 1; i < path.Length; i++) PointerAt(path[i], true);
+        PointerAt(path[^1], false);
     }
 
     public void Dispose()
