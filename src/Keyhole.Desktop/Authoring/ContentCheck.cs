@@ -31,7 +31,7 @@ internal static class ContentCheck
         var audit = new FlowchartAudit(problems);
         var documentFiles = files.Documents.ToDictionary(ContentFiles.ResourcePathOf, f => f, StringComparer.Ordinal);
 
-        foreach (var file in files.Documents) CheckDocument(resourcesFolder, registerTypes, file, documentFiles, audit, texts, problems);
+        foreach (var file in files.Documents) CheckDocument(resourcesFolder, store, registerTypes, file, documentFiles, audit, texts, problems);
         audit.CheckBlocksNamedAnywhere();
         var (sprites, sounds) = CheckAssets(resourcesFolder, files, documentFiles, problems);
         foreach (var file in files.JsonData)
@@ -44,7 +44,7 @@ internal static class ContentCheck
         return problems.Count == 0 ? 0 : 1;
     }
 
-    private static void CheckDocument(string resourcesFolder, Action<TypeRegistry> registerTypes, string file, Dictionary<string, string> documentFiles,
+    private static void CheckDocument(string resourcesFolder, IResourceStore store, Action<TypeRegistry> registerTypes, string file, Dictionary<string, string> documentFiles,
         FlowchartAudit audit, TextScan? texts, ProblemList problems)
     {
         using var content = new ContentHost(resourcesFolder, registerTypes);
@@ -69,7 +69,7 @@ internal static class ContentCheck
         {
             AddLogged(content.Host.Capture, 0, file, documentFiles, problems);
         }
-        if (texts != null && ParseJson(new FileResourceStore(resourcesFolder), file, problems: null) is { } json)
+        if (texts != null && ParseJson(store, file, problems: null) is { } json)
             using (json) texts.ScanJson(file, json.RootElement);
     }
 

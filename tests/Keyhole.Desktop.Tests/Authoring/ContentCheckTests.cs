@@ -16,6 +16,10 @@ public class ContentCheckTests
     [InlineData("BrokenDocument",
         "Prefabs/Bad.json: object \"Bad/Drawer\", component BoxCollider2D, field \"Size\": expected an array of 2 numbers, got \"big\"",
         "Scenes/Main.json: document: line 1, column 39: not valid JSON (',' is an invalid start of a value)")]
+    [InlineData("BrokenAssets",
+        "Sprites/Kit.atlas.json: while loading: The resource \"Sprites/Kit\" could not be loaded: the atlas page Sprites/Kit.png is missing",
+        "Audios/win.wav: while loading: The resource \"Audios/win\" could not be loaded: \"Audios/win.wav\" is not a playable sound: it has no RIFF/WAVE header.",
+        "Jsons/Item.json: line 2: not valid JSON")]
     [InlineData("MissingSprite",
         "Prefabs/Room.json: object \"Room/Door\", component SpriteRenderer, field \"Sprite\": there is no Sprite at \"Sprites/Kit/door\"; the field stays empty")]
     [InlineData("MissingSound",
