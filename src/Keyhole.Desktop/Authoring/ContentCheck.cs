@@ -49,11 +49,16 @@ internal static class ContentCheck
     {
         using var content = new ContentHost(resourcesFolder, registerTypes);
         var scene = content.Scene;
+        var capture = content.Host.Capture;
+        int logged = 0;
         try
         {
             var document = (ObjectTemplate?)scene.Assets.LoadStrict(typeof(ObjectTemplate), ContentFiles.ResourcePathOf(file));
             if (document == null) return;
             var roots = document.IsScene ? scene.Load(document) : [scene.Instantiate(document)];
+            // What loading logged comes first, as it comes first in the document's life.
+            AddLogged(capture, 0, file, documentFiles, problems);
+            logged = capture.Entries.Count;
             audit.Check(file, roots);
             if (texts != null) ScanLabels(file, roots, texts);
         }
@@ -67,7 +72,7 @@ internal static class ContentCheck
         }
         finally
         {
-            AddLogged(content.Host.Capture, 0, file, documentFiles, problems);
+            AddLogged(capture, logged, file, documentFiles, problems);
         }
         if (texts != null && ParseJson(store, file, problems: null) is { } json)
             using (json) texts.ScanJson(file, json.RootElement);

@@ -23,8 +23,8 @@ public class ContentCheckTests
     [InlineData("MissingSprite",
         "Prefabs/Room.json: object \"Room/Door\", component SpriteRenderer, field \"Sprite\": there is no Sprite at \"Sprites/Kit/door\"; the field stays empty")]
     [InlineData("MissingSound",
-        "Prefabs/Room.json: object \"Room\", block \"Ring\", command 0 (PlaySound), field \"sound\": there is no sound at \"Audios/bell\"",
-        "Prefabs/Room.json: object \"Room\", component AudioSource, field \"Clip\": there is no AudioClip at \"Audios/bg\"; the field stays empty")]
+        "Prefabs/Room.json: object \"Room\", component AudioSource, field \"Clip\": there is no AudioClip at \"Audios/bg\"; the field stays empty",
+        "Prefabs/Room.json: object \"Room\", block \"Ring\", command 0 (PlaySound), field \"sound\": there is no sound at \"Audios/bell\"")]
     [InlineData("ErrorSummary",
         "Prefabs/Room.json: object \"Room\", block \"Show\", command 1 (SetActive): Error: no object selected")]
     [InlineData("MissingBlock",
