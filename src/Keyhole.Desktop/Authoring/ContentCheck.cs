@@ -14,29 +14,52 @@ namespace Keyhole.Desktop.Authoring;
 /// problem an author can make as one line "file: place: problem". Every document gets a host of
 /// its own, so what one logs is told apart from the next and no document sees another's objects.
 /// </summary>
-internal static class ContentCheck
+internal sealed class ContentCheck
 {
     private static readonly JsonDocumentOptions Json = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
-    /// <summary>Checks the resources folder; 0 when all is well, 1 when anything is wrong.</summary>
+    private readonly string folder;
+    private readonly Action<TypeRegistry> registerTypes;
+    private readonly FileResourceStore store;
+    private readonly ContentFiles files;
+    private readonly Dictionary<string, string> documentFiles;
+    private readonly ProblemList problems = new();
+    private readonly FlowchartAudit audit;
+    private readonly TextScan? texts;
+
+    private ContentCheck(string folder, Action<TypeRegistry> registerTypes)
+    {
+        this.folder = folder;
+        this.registerTypes = registerTypes;
+        store = new FileResourceStore(folder);
+        files = ContentFiles.In(store);
+        documentFiles = files.Documents.ToDictionary(ContentFiles.ResourcePathOf, f => f, StringComparer.Ordinal);
+        audit = new FlowchartAudit(problems);
+        texts = FontScan();
+    }
+
+    /// <summary>Checks the resources folder: 0 when all is well, 1 when anything is wrong, 2 when there is no such folder.</summary>
     public static int Run(string resourcesFolder, TextWriter output) => Run(resourcesFolder, output, Launcher.RegisterTypes);
 
     /// <summary>As <see cref="Run(string, TextWriter)"/>, with the document types given (tests add their own).</summary>
     internal static int Run(string resourcesFolder, TextWriter output, Action<TypeRegistry> registerTypes)
     {
-        var store = new FileResourceStore(resourcesFolder);
-        var files = ContentFiles.In(store);
-        var problems = new ProblemList();
-        var texts = FontScan(store, files, problems);
-        var audit = new FlowchartAudit(problems);
-        var documentFiles = files.Documents.ToDictionary(ContentFiles.ResourcePathOf, f => f, StringComparer.Ordinal);
+        if (!Directory.Exists(resourcesFolder))
+        {
+            output.WriteLine($"{resourcesFolder}: there is no resources folder here");
+            return 2;
+        }
+        return new ContentCheck(resourcesFolder, registerTypes).CheckAll(output);
+    }
 
-        foreach (var file in files.Documents) CheckDocument(resourcesFolder, store, registerTypes, file, documentFiles, audit, texts, problems);
+    private int CheckAll(TextWriter output)
+    {
+        foreach (var file in files.Documents) CheckDocument(file);
         audit.CheckBlocksNamedAnywhere();
-        var (sprites, sounds) = CheckAssets(resourcesFolder, files, documentFiles, problems);
+        var (sprites, sounds) = CheckAssets();
         foreach (var file in files.JsonData)
-            if (ParseJson(store, file, problems) is { } data) using (data) texts?.ScanJson(file, data.RootElement);
-        foreach (var file in files.PlainTexts) texts?.ScanLines(file, ReadText(store, file));
+            if (ParseJson(file, reportInvalid: true) is { } data) using (data) texts?.ScanJson(file, data.RootElement);
+        foreach (var file in files.PlainTexts) texts?.ScanLines(file, ReadText(file));
 
         foreach (var line in problems.Lines) output.WriteLine(line);
         var checkedWhat = $"checked {Wording.Count(files.Documents.Count, "document")}, {Wording.Count(sprites, "sprite")}, {Wording.Count(sounds, "sound")}";
@@ -44,10 +67,9 @@ internal static class ContentCheck
         return problems.Count == 0 ? 0 : 1;
     }
 
-    private static void CheckDocument(string resourcesFolder, IResourceStore store, Action<TypeRegistry> registerTypes, string file, Dictionary<string, string> documentFiles,
-        FlowchartAudit audit, TextScan? texts, ProblemList problems)
+    private void CheckDocument(string file)
     {
-        using var content = new ContentHost(resourcesFolder, registerTypes);
+        using var content = new ContentHost(folder, registerTypes);
         var scene = content.Scene;
         var capture = content.Host.Capture;
         int logged = 0;
@@ -57,7 +79,7 @@ internal static class ContentCheck
             if (document == null) return;
             var roots = document.IsScene ? scene.Load(document) : [scene.Instantiate(document)];
             // What loading logged comes first, as it comes first in the document's life.
-            AddLogged(capture, 0, file, documentFiles, problems);
+            AddLogged(capture, 0, file);
             logged = capture.Entries.Count;
             audit.Check(file, roots);
             if (texts != null) ScanLabels(file, roots, texts);
@@ -72,9 +94,10 @@ internal static class ContentCheck
         }
         finally
         {
-            AddLogged(capture, logged, file, documentFiles, problems);
+            AddLogged(capture, logged, file);
         }
-        if (texts != null && ParseJson(store, file, problems: null) is { } json)
+        // Invalid JSON was reported by the load above.
+        if (texts != null && ParseJson(file, reportInvalid: false) is { } json)
             using (json) texts.ScanJson(file, json.RootElement);
     }
 
@@ -89,9 +112,9 @@ internal static class ContentCheck
     }
 
     /// <summary>Loads every atlas and sound; returns how many sprites and sounds there are.</summary>
-    private static (int Sprites, int Sounds) CheckAssets(string resourcesFolder, ContentFiles files, Dictionary<string, string> documentFiles, ProblemList problems)
+    private (int Sprites, int Sounds) CheckAssets()
     {
-        using var content = new ContentHost(resourcesFolder);
+        using var content = new ContentHost(folder, registerTypes);
         var assets = content.Scene.Assets;
         var capture = content.Host.Capture;
         int sprites = 0, sounds = 0;
@@ -99,13 +122,13 @@ internal static class ContentCheck
         {
             int logged = capture.Entries.Count;
             sprites += assets.Load<SpriteAtlas>(ContentFiles.ResourcePathOf(file))?.Sprites.Count ?? 0;
-            AddLogged(capture, logged, file, documentFiles, problems);
+            AddLogged(capture, logged, file);
         }
         foreach (var file in files.Sounds)
         {
             int logged = capture.Entries.Count;
             if (assets.Load<AudioClip>(ContentFiles.ResourcePathOf(file)) != null) sounds++;
-            AddLogged(capture, logged, file, documentFiles, problems);
+            AddLogged(capture, logged, file);
         }
         return (sprites, sounds);
     }
@@ -113,7 +136,7 @@ internal static class ContentCheck
     /// <summary>Warnings and errors logged since entry <paramref name="from"/> become problems: a line
     /// that begins with a document's resource path is placed in that document's file, any other in
     /// <paramref name="file"/>.</summary>
-    private static void AddLogged(CaptureLogSink capture, int from, string file, Dictionary<string, string> documentFiles, ProblemList problems)
+    private void AddLogged(CaptureLogSink capture, int from, string file)
     {
         for (int i = from; i < capture.Entries.Count; i++)
         {
@@ -127,7 +150,8 @@ internal static class ContentCheck
         }
     }
 
-    private static TextScan? FontScan(IResourceStore store, ContentFiles files, ProblemList problems)
+    /// <summary>The scan against the first font under Fonts/ (the one the game draws with).</summary>
+    private TextScan? FontScan()
     {
         if (files.Fonts.Count == 0)
         {
@@ -146,19 +170,19 @@ internal static class ContentCheck
         }
     }
 
-    private static JsonDocument? ParseJson(IResourceStore store, string file, ProblemList? problems)
+    private JsonDocument? ParseJson(string file, bool reportInvalid)
     {
         try
         {
-            return JsonDocument.Parse(ReadText(store, file), Json);
+            return JsonDocument.Parse(ReadText(file), Json);
         }
         catch (JsonException e)
         {
-            problems?.Add(file, e.LineNumber is { } l ? $"line {l + 1}" : "document", "not valid JSON");
+            if (reportInvalid) problems.Add(file, e.LineNumber is { } l ? $"line {l + 1}" : "document", "not valid JSON");
             return null;
         }
     }
 
-    private static string ReadText(IResourceStore store, string file) =>
+    private string ReadText(string file) =>
         System.Text.Encoding.UTF8.GetString(store.ReadBytes(file) ?? []).TrimStart('\uFEFF');
 }

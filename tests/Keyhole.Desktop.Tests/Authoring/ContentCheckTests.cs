@@ -70,4 +70,13 @@ public class ContentCheckTests
         Assert.Equal(1, ContentCheck.Run(folder.Folder, output));
         Assert.StartsWith("Fonts: folder: there is no .ttf or .otf font", output.ToString());
     }
+
+    [Fact]
+    public void A_missing_resources_folder_cannot_be_checked()
+    {
+        var output = new StringWriter();
+        var missing = Path.Combine(Path.GetTempPath(), "keyhole-no-such-folder-" + Guid.NewGuid().ToString("N"));
+        Assert.Equal(2, ContentCheck.Run(missing, output));
+        Assert.Equal($"{missing}: there is no resources folder here", output.ToString().TrimEnd());
+    }
 }
