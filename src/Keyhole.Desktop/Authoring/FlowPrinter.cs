@@ -15,7 +15,9 @@ internal static class FlowPrinter
     /// <summary>0 when printed; 1 when the document does not load; 2 when there is no such document.</summary>
     public static int Run(string resourcesFolder, string templatePath, bool json, TextWriter output)
     {
+        // A file path from a shell ("resources/Prefabs/Room.json") works as well as a resource path.
         var path = ContentFiles.ResourcePathOf(templatePath.Replace('\\', '/'));
+        if (path.StartsWith("resources/", StringComparison.Ordinal)) path = path["resources/".Length..];
         using var content = new ContentHost(resourcesFolder);
         var scene = content.Scene;
         ObjectTemplate? document;

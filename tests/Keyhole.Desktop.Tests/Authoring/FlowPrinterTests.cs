@@ -40,7 +40,7 @@ public class FlowPrinterTests
     [Fact]
     public void Json_gives_the_same_as_data()
     {
-        var (status, output) = Flow("Clean", "Prefabs/Levels/Study.json", json: true);
+        var (status, output) = Flow("Clean", "resources/Prefabs/Levels/Study.json", json: true);
         Assert.Equal(0, status);
         var root = JsonDocument.Parse(output).RootElement;
         Assert.Equal("Prefabs/Levels/Study", root.GetProperty("template").GetString());
@@ -72,4 +72,12 @@ public class FlowPrinterTests
         var result = Flow("BrokenDocument", template, json: false);
         Assert.Equal((status, message + "\n"), result);
     }
+
+    [Theory]
+    [InlineData(1f, 1f, 1f, 1f, "#FFFFFF")]
+    [InlineData(0.992f, 0.992f, 0.588f, 1f, "#FDFD96")]
+    [InlineData(1f, 0f, 0f, 0.5f, "#FF000080")]
+    [InlineData(2f, -1f, 0f, 1f, "#FF0000")]
+    public void Colours_print_as_hex_with_alpha_only_when_not_opaque(float r, float g, float b, float a, string hex) =>
+        Assert.Equal(hex, FlowchartView.Hex(new Keyhole.Engine.Mathematics.Color(r, g, b, a)));
 }
