@@ -1,0 +1,188 @@
+using System.Text.Json;
+using Keyhole.Engine.Assets;
+using Keyhole.Engine.Audio;
+using Keyhole.Engine.Documents;
+using Keyhole.Engine.Logging;
+using Keyhole.Engine.Rendering;
+using Keyhole.Engine.Scene;
+using Keyhole.Engine.UI;
+
+namespace Keyhole.Desktop.Authoring;
+
+/// <summary>
+/// <c>keyhole check</c>: loads every document and resource the way the game does and prints each
+/// problem an author can make as one line "file: place: problem". Every document gets a host of
+/// its own, so what one logs is told apart from the next and no document sees another's objects.
+/// </summary>
+internal sealed class ContentCheck
+{
+    private static readonly JsonDocumentOptions Json = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    private readonly string folder;
+    private readonly Action<TypeRegistry> registerTypes;
+    private readonly FileResourceStore store;
+    private readonly ContentFiles files;
+    private readonly Dictionary<string, string> documentFiles;
+    private readonly ProblemList problems = new();
+    private readonly FlowchartAudit audit;
+    private readonly TextScan? texts;
+
+    private ContentCheck(string folder, Action<TypeRegistry> registerTypes)
+    {
+        this.folder = folder;
+        this.registerTypes = registerTypes;
+        store = new FileResourceStore(folder);
+        files = ContentFiles.In(store);
+        documentFiles = files.Documents.ToDictionary(ContentFiles.ResourcePathOf, f => f, StringComparer.Ordinal);
+        audit = new FlowchartAudit(problems);
+        texts = FontScan();
+    }
+
+    /// <summary>Checks the resources folder: 0 when all is well, 1 when anything is wrong, 2 when there is no such folder.</summary>
+    public static int Run(string resourcesFolder, TextWriter output) => Run(resourcesFolder, output, Launcher.RegisterTypes);
+
+    /// <summary>As <see cref="Run(string, TextWriter)"/>, with the document types given (tests add their own).</summary>
+    internal static int Run(string resourcesFolder, TextWriter output, Action<TypeRegistry> registerTypes)
+    {
+        if (!Directory.Exists(resourcesFolder))
+        {
+            output.WriteLine($"{resourcesFolder}: there is no resources folder here");
+            return 2;
+        }
+        return new ContentCheck(resourcesFolder, registerTypes).CheckAll(output);
+    }
+
+    private int CheckAll(TextWriter output)
+    {
+        foreach (var file in files.Documents) CheckDocument(file);
+        audit.CheckBlocksNamedAnywhere();
+        var (sprites, sounds) = CheckAssets();
+        foreach (var file in files.JsonData)
+            if (ParseJson(file, reportInvalid: true) is { } data) using (data) texts?.ScanJson(file, data.RootElement);
+        foreach (var file in files.PlainTexts) texts?.ScanLines(file, ReadText(file));
+
+        foreach (var line in problems.Lines) output.WriteLine(line);
+        var checkedWhat = $"checked {Wording.Count(files.Documents.Count, "document")}, {Wording.Count(sprites, "sprite")}, {Wording.Count(sounds, "sound")}";
+        output.WriteLine($"{checkedWhat}: {(problems.Count == 0 ? "no problems" : Wording.Count(problems.Count, "problem"))}");
+        return problems.Count == 0 ? 0 : 1;
+    }
+
+    private void CheckDocument(string file)
+    {
+        using var content = new ContentHost(folder, registerTypes);
+        var scene = content.Scene;
+        var capture = content.Host.Capture;
+        int logged = 0;
+        try
+        {
+            var document = (ObjectTemplate?)scene.Assets.LoadStrict(typeof(ObjectTemplate), ContentFiles.ResourcePathOf(file));
+            if (document == null) return;
+            var roots = document.IsScene ? scene.Load(document) : [scene.Instantiate(document)];
+            // What loading logged comes first, as it comes first in the document's life.
+            AddLogged(capture, 0, file);
+            logged = capture.Entries.Count;
+            audit.Check(file, roots);
+            if (texts != null) ScanLabels(file, roots, texts);
+        }
+        catch (DocumentException e)
+        {
+            problems.Add(documentFiles.GetValueOrDefault(e.File, e.File), PlaceOf(e), e.Problem);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            problems.Add(file, "document", $"cannot be placed in a scene: {e.GetType().Name}: {e.Message}");
+        }
+        finally
+        {
+            AddLogged(capture, logged, file);
+        }
+        // Invalid JSON was reported by the load above.
+        if (texts != null && ParseJson(file, reportInvalid: false) is { } json)
+            using (json) texts.ScanJson(file, json.RootElement);
+    }
+
+    private static string PlaceOf(DocumentException e) =>
+        e.ObjectPath == null ? e.Field ?? "document" : $"object \"{e.ObjectPath}\"" + (e.Field == null ? "" : ", " + e.Field);
+
+    private static void ScanLabels(string file, IReadOnlyList<SceneObject> roots, TextScan texts)
+    {
+        var labels = new List<TextLabel>();
+        foreach (var root in roots) root.GetComponentsInChildren(labels, includeInactive: true);
+        foreach (var label in labels) texts.Scan(file, $"object \"{label.SceneObject.Path}\", component TextLabel", label.Text);
+    }
+
+    /// <summary>Loads every atlas and sound; returns how many sprites and sounds there are.</summary>
+    private (int Sprites, int Sounds) CheckAssets()
+    {
+        using var content = new ContentHost(folder, registerTypes);
+        var assets = content.Scene.Assets;
+        var capture = content.Host.Capture;
+        int sprites = 0, sounds = 0;
+        foreach (var file in files.Atlases)
+        {
+            int logged = capture.Entries.Count;
+            sprites += assets.Load<SpriteAtlas>(ContentFiles.ResourcePathOf(file))?.Sprites.Count ?? 0;
+            AddLogged(capture, logged, file);
+        }
+        foreach (var file in files.Sounds)
+        {
+            int logged = capture.Entries.Count;
+            if (assets.Load<AudioClip>(ContentFiles.ResourcePathOf(file)) != null) sounds++;
+            AddLogged(capture, logged, file);
+        }
+        return (sprites, sounds);
+    }
+
+    /// <summary>Warnings and errors logged since entry <paramref name="from"/> become problems: a line
+    /// that begins with a document's resource path is placed in that document's file, any other in
+    /// <paramref name="file"/>.</summary>
+    private void AddLogged(CaptureLogSink capture, int from, string file)
+    {
+        for (int i = from; i < capture.Entries.Count; i++)
+        {
+            var entry = capture.Entries[i];
+            if (entry.Level == LogLevel.Info) continue;
+            int colon = entry.Message.IndexOf(": ", StringComparison.Ordinal);
+            if (colon > 0 && documentFiles.TryGetValue(entry.Message[..colon], out var source))
+                problems.AddLine(source + entry.Message[colon..]);
+            else
+                problems.Add(file, "while loading", entry.Message);
+        }
+    }
+
+    /// <summary>The scan against the first font under Fonts/ (the one the game draws with).</summary>
+    private TextScan? FontScan()
+    {
+        if (files.Fonts.Count == 0)
+        {
+            problems.Add("Fonts", "folder", "there is no .ttf or .otf font, so no text can be drawn");
+            return null;
+        }
+        var file = files.Fonts[0];
+        try
+        {
+            return new TextScan(FontCoverage.Read(store.ReadBytes(file)!), Path.GetFileName(file), problems);
+        }
+        catch (InvalidDataException e)
+        {
+            problems.Add(file, "font", e.Message);
+            return null;
+        }
+    }
+
+    private JsonDocument? ParseJson(string file, bool reportInvalid)
+    {
+        try
+        {
+            return JsonDocument.Parse(ReadText(file), Json);
+        }
+        catch (JsonException e)
+        {
+            if (reportInvalid) problems.Add(file, e.LineNumber is { } l ? $"line {l + 1}" : "document", "not valid JSON");
+            return null;
+        }
+    }
+
+    private string ReadText(string file) =>
+        System.Text.Encoding.UTF8.GetString(store.ReadBytes(file) ?? []).TrimStart('\uFEFF');
+}
