@@ -84,10 +84,10 @@ internal static class LineBreaker
         lines.Add(new TextLine(lineStart, TrimEnd(span, lineStart, span.Length), width - trailingSpaces));
     }
 
-    /// <summary>The length of [start, end) without the spaces at its end.</summary>
+    /// <summary>The length of [start, end) without the spaces (and a carriage return) at its end.</summary>
     private static int TrimEnd(ReadOnlySpan<char> text, int start, int end)
     {
-        while (end > start && BreakRules.IsSpace(text[end - 1])) end--;
+        while (end > start && (BreakRules.IsSpace(text[end - 1]) || text[end - 1] == '\r')) end--;
         return end - start;
     }
 }
