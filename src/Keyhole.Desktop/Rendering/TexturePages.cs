@@ -29,6 +29,8 @@ internal sealed class TexturePages(string resourcesRoot, Log log) : IDisposable
             if (texture.Id != 0)
             {
                 Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+                // Repeating would blend a sprite at the page's edge with the opposite edge.
+                Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
                 return texture;
             }
         }

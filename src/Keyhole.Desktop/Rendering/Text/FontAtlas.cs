@@ -36,6 +36,8 @@ internal sealed class FontAtlas : IGlyphMetrics, IDisposable
             var info = font.Glyphs[i];
             var rec = font.Recs[i];
             var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+            // raylib keeps a character the font file lacks as an empty glyph with no advance.
+            if (info.AdvanceX == 0 && rec.Width == 0) continue;
             float advance = info.AdvanceX != 0 ? info.AdvanceX : rec.Width;
             glyphs.TryAdd(info.Value, new Glyph(source,
                 new Vector2(info.OffsetX - pad, info.OffsetY - pad) / em,
@@ -57,11 +59,25 @@ internal sealed class FontAtlas : IGlyphMetrics, IDisposable
             return new FontAtlas(Raylib.GetFontDefault(), ownsFont: false, log);
         }
         var font = Raylib.LoadFontEx(fontPath, BaseSize, codepoints, codepoints.Length);
-        if (font.GlyphCount != codepoints.Length)
-            log.Warning($"The font {Path.GetFileName(fontPath)} loaded {font.GlyphCount} of {codepoints.Length} characters; the rest draw as boxes.");
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return new FontAtlas(font, ownsFont: true, log);
+        var atlas = new FontAtlas(font, ownsFont: true, log);
+        if (atlas.GlyphCount != codepoints.Length)
+            log.Warning($"The font {Path.GetFileName(fontPath)} has {atlas.GlyphCount} of the {codepoints.Length} characters the content uses; "
+                + $"missing, among others: {atlas.SomeMissing(codepoints)}. They draw as boxes.");
+        return atlas;
+    }
+
+    private string SomeMissing(int[] codepoints)
+    {
+        var missing = new StringBuilder();
+        for (int i = 0, listed = 0; i < codepoints.Length && listed < 20; i++)
+        {
+            if (glyphs.ContainsKey(codepoints[i])) continue;
+            missing.Append(char.ConvertFromUtf32(codepoints[i]));
+            listed++;
+        }
+        return missing.ToString();
     }
 
     /// <summary>Printable ASCII and every other character of the texts except control characters, ascending.</summary>
