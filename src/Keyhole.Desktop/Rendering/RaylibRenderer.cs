@@ -10,7 +10,8 @@ namespace Keyhole.Desktop.Rendering;
 /// <summary>
 /// Draws the engine's draw list into the window's back buffer: black bars, the view cleared to
 /// the camera's background, then every item back to front, mapped from world units to window
-/// pixels through the letterbox and clipped to it. Needs the window (and its GL context) open.
+/// pixels through the letterbox and clipped to it. Create it, and load its font, after the
+/// window is open, and call it on the window's thread: the GL context belongs to both.
 /// </summary>
 internal sealed class RaylibRenderer : IRenderBackend, IDisposable
 {
@@ -37,13 +38,19 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     {
         var box = view();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
+        var background = Quads.ToRaylib(list.Background);
+        int x = (int)MathF.Round(box.X), y = (int)MathF.Round(box.Y), width = (int)MathF.Round(box.Width), height = (int)MathF.Round(box.Height);
+        bool bars = x > 0 || y > 0 || width < Raylib.GetScreenWidth() || height < Raylib.GetScreenHeight();
+        Raylib.ClearBackground(bars ? Color.Black : background);
         Rlgl.DisableBackfaceCulling(); // mirrored objects (negative scale) wind the other way
-        Raylib.BeginScissorMode((int)MathF.Round(box.X), (int)MathF.Round(box.Y), (int)MathF.Round(box.Width), (int)MathF.Round(box.Height));
-        Quads.Solid(new(box.X, box.Y), new(box.X + box.Width, box.Y), new(box.X + box.Width, box.Y + box.Height), new(box.X, box.Y + box.Height),
-            Quads.ToRaylib(list.Background));
+        if (bars)
+        {
+            // Clip to the view so nothing spills into the bars; a clear keeps to the scissor rect too.
+            Raylib.BeginScissorMode(x, y, width, height);
+            Raylib.ClearBackground(background);
+        }
         if (list.View.Width > 0 && list.View.Height > 0) DrawItems(list, new ViewMapping(list.View, box));
-        Raylib.EndScissorMode();
+        if (bars) Raylib.EndScissorMode();
         if (screenshotPath != null) Capture();
         Raylib.EndDrawing();
     }

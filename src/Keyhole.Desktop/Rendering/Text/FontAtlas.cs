@@ -45,7 +45,7 @@ internal sealed class FontAtlas : IGlyphMetrics, IDisposable
         }
     }
 
-    public Texture2D Texture => font.Texture;
+    public Font Font => font;
 
     public int GlyphCount => glyphs.Count;
 

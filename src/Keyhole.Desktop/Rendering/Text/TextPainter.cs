@@ -59,7 +59,7 @@ internal sealed class TextPainter(FontAtlas font)
         {
             if (g.Source.Width > 0 && g.Source.Height > 0)
             {
-                var texture = font.Texture;
+                var texture = font.Font.Texture;
                 float left = x + g.Offset.X * fontSize, upper = y + g.Offset.Y * fontSize;
                 float w = g.Size.X * fontSize, h = g.Size.Y * fontSize;
                 Quads.Draw(texture.Id,
