@@ -1,6 +1,8 @@
 using Keyhole.Desktop.Automation;
 using Keyhole.Desktop.CommandLine;
+using Keyhole.Desktop.Window;
 using Keyhole.Engine.Assets;
+using Keyhole.Engine.Input;
 using Keyhole.Engine.Hosting;
 using Keyhole.Engine.Logging;
 using Keyhole.Engine.Storage;
@@ -56,23 +58,33 @@ internal static class Launcher
         switch (o.Verb)
         {
             case Verb.Check:
+                return Authoring.ContentCheck.Run(resources, stdout);
             case Verb.Flow:
-                stderr.WriteLine($"keyhole {o.Verb.ToString().ToLowerInvariant()}: not available yet; it arrives with the content tools.");
-                return 2;
+                return Authoring.FlowPrinter.Run(resources, o.Template!, o.Json, stdout);
             case Verb.Play when o.Headless:
-                return PlayHeadless(o, resources, dataFolder, stdout, stderr, stdin);
-            default:
-                if (!Display.IsAvailable())
-                {
-                    stderr.WriteLine("keyhole needs a display to open its window; `keyhole play --headless` works without one.");
-                    return 2;
-                }
-                stderr.WriteLine("keyhole: the game window is not built yet; `keyhole play --headless` runs scripts meanwhile.");
-                return 2;
+                return Play(o, resources, dataFolder, stdout, stdin, window: false);
         }
+        if (!Display.IsAvailable())
+        {
+            stderr.WriteLine("keyhole needs a display to open its window; `keyhole play --headless` works without one.");
+            return 2;
+        }
+        if (o.Verb == Verb.Play) return Play(o, resources, dataFolder, stdout, stdin, window: true);
+        using var log = new FileLogSink(logFile);
+        using var game = WindowHost.Open(WindowSettingsFor(o), resources, HostOptionsFor(o, resources, dataFolder, log, new ConsoleLogSink(LogLevel.Warning)));
+        if (!game.Host.LoadScene(MainScene))
+        {
+            stderr.WriteLine($"keyhole: {game.Host.Log.LastMessage}");
+            return 3;
+        }
+        game.Run();
+        return 0;
     }
 
-    private static int PlayHeadless(Options o, string resources, string dataFolder, TextWriter stdout, TextWriter stderr, TextReader stdin)
+    private static WindowSettings WindowSettingsFor(Options o) => new(o.Width, o.Height, o.Fullscreen, o.PauseOnFocusLoss);
+
+    /// <summary>Runs an automation script headless or in the window; the status is the script's.</summary>
+    private static int Play(Options o, string resources, string dataFolder, TextWriter stdout, TextReader stdin, bool window)
     {
         IReadOnlyList<ScriptCommand> commands;
         try
@@ -86,16 +98,26 @@ internal static class Launcher
             stdout.WriteLine("0 passed, 0 failed");
             return ScriptStatus.CannotRun;
         }
-        using var host = new HeadlessHost(HostOptionsFor(o, resources, dataFolder, new ConsoleLogSink(LogLevel.Warning)));
+        var options = HostOptionsFor(o, resources, dataFolder, new ConsoleLogSink(LogLevel.Warning));
+        if (!window)
+        {
+            using var host = new HeadlessHost(options);
+            return RunScript(host, new HeadlessDriver(host), commands, stdout);
+        }
+        var input = new ScriptedInput();
+        using var game = WindowHost.Open(WindowSettingsFor(o), resources, options, input);
+        return RunScript(game.Host, new WindowDriver(game, input), commands, stdout);
+    }
+
+    private static int RunScript(GameHost host, IAutomationDriver driver, IReadOnlyList<ScriptCommand> commands, TextWriter stdout)
+    {
         if (!host.LoadScene(MainScene))
         {
             stdout.WriteLine($"ERROR {host.Log.LastMessage}");
             stdout.WriteLine("0 passed, 0 failed");
             return ScriptStatus.GameFailed;
         }
-        var driver = new HeadlessDriver(host);
-        var runner = new ScriptRunner(driver, new PointLocator(host.Scene), [new EngineQueries()], stdout);
-        return runner.Run(commands);
+        return new ScriptRunner(driver, new PointLocator(host.Scene), [new EngineQueries()], stdout).Run(commands);
     }
 
     public static HostOptions HostOptionsFor(Options o, string resources, string dataFolder, params ILogSink[] sinks) => new()

@@ -28,17 +28,16 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
 
     private readonly Dictionary<AudioClip, ClipSounds?> clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> voices = new();
-    private readonly Log log;
+    private RaylibAudio() { }
 
-    private RaylibAudio(Log log) => this.log = log;
+    /// <summary>Where decoding problems are reported; set once the game's log exists.</summary>
+    public Log? Log { get; set; }
 
-    /// <summary>Opens the sound device; null (and one information line) when there is none.</summary>
-    public static RaylibAudio? Open(Log log)
+    /// <summary>Opens the sound device; null when there is none (the caller then plays silently).</summary>
+    public static RaylibAudio? Open()
     {
         Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudio(log);
-        log.Info("No sound device could be opened; the game plays silently.");
-        return null;
+        return Raylib.IsAudioDeviceReady() ? new RaylibAudio() : null;
     }
 
     public void Play(int voice, AudioClip clip, bool loop, float volume)
@@ -106,7 +105,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
         }
         else
         {
-            log.Warning($"The sound \"{clip.ResourcePath}\" could not be decoded; it stays silent.");
+            Log?.Warning($"The sound \"{clip.ResourcePath}\" could not be decoded; it stays silent.");
         }
         clips[clip] = sounds;
         return sounds;

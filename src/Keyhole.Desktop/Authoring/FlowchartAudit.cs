@@ -59,8 +59,6 @@ internal sealed class FlowchartAudit(ProblemList problems)
         foreach (var (name, value) in MemberValues.Fields(command))
             if (value != null && VariableProblem(flowchart, value) is { } problem)
                 problems.Add(file, $"{place}, field \"{name}\"", problem);
-        if (command is PlaySound { sound.Length: > 0 } play && command.Scene.Assets.Load<AudioClip>(play.sound) == null)
-            problems.Add(file, $"{place}, field \"sound\"", $"there is no sound at \"{play.sound}\"");
     }
 
     /// <summary>Why a value's reference to a variable does not hold, or null (also for values that refer to none).</summary>

@@ -20,13 +20,14 @@ internal sealed record Options
     public bool PauseOnFocusLoss { get; init; }
     public bool TellPaths { get; init; }
     public bool Headless { get; init; }
+    public bool Json { get; init; }
     public int? Seed { get; init; }
 
     public const string Usage = """
         Usage: keyhole [options]                 play the game in a window
                keyhole play [options]            run an automation script (see docs/automation.md)
                keyhole check                     check the game's content
-               keyhole flow TEMPLATE             print the flowcharts of a template
+               keyhole flow TEMPLATE [--json]    print the flowcharts of a template (or Scenes/Main)
 
         Options:
           --lang NAME              language: ChineseSimplified, ChineseTraditional, Chinese,
@@ -81,6 +82,7 @@ internal sealed record Options
                 "--pause-on-focus-loss" => o with { PauseOnFocusLoss = true },
                 "--tell-paths" => o with { TellPaths = true },
                 "--headless" when o.Verb == Verb.Play => o with { Headless = true },
+                "--json" when o.Verb == Verb.Flow => o with { Json = true },
                 "--script" when o.Verb == Verb.Play => o with { Script = Value() },
                 "--seed" when o.Verb == Verb.Play => o with { Seed = int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s) ? s : throw new UsageException("--seed needs a whole number") },
                 _ when o.Verb == Verb.Flow && o.Template == null && !a.StartsWith('-') => o with { Template = a },

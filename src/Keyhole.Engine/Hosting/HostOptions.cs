@@ -6,7 +6,7 @@ using Keyhole.Engine.Logging;
 namespace Keyhole.Engine.Hosting;
 
 /// <summary>Everything a host needs to know before its scene exists.</summary>
-public sealed class HostOptions
+public sealed record HostOptions
 {
     /// <summary>The resources, usually a <see cref="FileResourceStore"/> over the "resources" folder.</summary>
     public required IResourceStore Resources { get; init; }

@@ -24,7 +24,8 @@ public class ContentCheckTests
         "Prefabs/Room.json: object \"Room/Door\", component SpriteRenderer, field \"Sprite\": there is no Sprite at \"Sprites/Kit/door\"; the field stays empty")]
     [InlineData("MissingSound",
         "Prefabs/Room.json: object \"Room\", component AudioSource, field \"Clip\": there is no AudioClip at \"Audios/bg\"; the field stays empty",
-        "Prefabs/Room.json: object \"Room\", block \"Ring\", command 0 (PlaySound), field \"sound\": there is no sound at \"Audios/bell\"")]
+        "Prefabs/Room.json: object \"Room\", component Flowchart, field \"blocks[0].commands[0].sound\": there is no AudioClip at \"Audios/bell\"; the field stays empty",
+        "Prefabs/Room.json: object \"Room\", block \"Ring\", command 0 (PlaySound): Error: no sound selected")]
     [InlineData("ErrorSummary",
         "Prefabs/Room.json: object \"Room\", block \"Show\", command 1 (SetActive): Error: no object selected")]
     [InlineData("MissingBlock",

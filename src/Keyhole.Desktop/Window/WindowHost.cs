@@ -1,0 +1,109 @@
+using System.Numerics;
+using Keyhole.Desktop.Audio;
+using Keyhole.Desktop.Rendering;
+using Keyhole.Desktop.Rendering.Text;
+using Keyhole.Engine.Hosting;
+using Keyhole.Engine.Input;
+using Keyhole.Engine.Rendering;
+using Raylib_cs;
+
+namespace Keyhole.Desktop.Window;
+
+/// <summary>How the window starts.</summary>
+internal sealed record WindowSettings(int Width, int Height, bool Fullscreen, bool PauseOnFocusLoss);
+
+/// <summary>
+/// The game in a native window: a resizable portrait window whose 9:16 view is letterboxed, drawn
+/// by raylib at 60 frames per second, with sound when a device opens. One <see cref="Tick"/> is one
+/// frame; the window's close button ends the loop (everything is saved as it changes).
+/// F11 and Alt+Enter toggle borderless fullscreen.
+/// </summary>
+internal sealed class WindowHost : IDisposable
+{
+    private readonly RaylibRenderer renderer;
+    private readonly FontAtlas font;
+    private readonly RaylibAudio? audio;
+    private readonly RenderSystem render;
+    private readonly bool pauseOnFocusLoss;
+    private Letterbox view;
+
+    public GameHost Host { get; }
+
+    private WindowHost(WindowSettings settings, string resourcesFolder, HostOptions options, IInputSource? input)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(settings.Width, settings.Height, "Keyhole");
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetTargetFPS(60);
+        if (settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        pauseOnFocusLoss = settings.PauseOnFocusLoss;
+        view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+        audio = RaylibAudio.Open();
+        Host = new GameHost(options with { Audio = audio }, input ?? new RaylibInput(() => view));
+        if (audio == null) Host.Log.Info("No sound device could be opened; the game plays silently.");
+        else audio.Log = Host.Log;
+
+        render = Host.Scene.GetSystem<RenderSystem>()!;
+        font = FontAtlas.Load(FontFile(resourcesFolder), ContentTexts.Collect(resourcesFolder), Host.Log);
+        renderer = new RaylibRenderer(resourcesFolder, Host.Log, () => view, font);
+        render.Backend = renderer;
+        UpdateView();
+    }
+
+    /// <summary>Opens the window. The caller has made sure a display is there.</summary>
+    public static WindowHost Open(WindowSettings settings, string resourcesFolder, HostOptions options, IInputSource? input = null) =>
+        new(settings, resourcesFolder, options, input);
+
+    /// <summary>Runs one frame; false once the player has closed the window.</summary>
+    public bool Tick()
+    {
+        if (Raylib.WindowShouldClose()) return false;
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
+        UpdateView();
+        if (pauseOnFocusLoss && !Raylib.IsWindowFocused()) render.Present();
+        else Host.Frame(Raylib.GetFrameTime());
+        audio?.Update();
+        return true;
+    }
+
+    /// <summary>Runs until the window is closed.</summary>
+    public void Run()
+    {
+        while (Tick()) { }
+    }
+
+    /// <summary>Writes the next drawn frame to a PNG file and runs that frame.</summary>
+    public bool Screenshot(string path)
+    {
+        renderer.RequestScreenshot(Path.GetFullPath(path));
+        return Tick();
+    }
+
+    /// <summary>The shipped font: the first .ttf or .otf under resources/Fonts.</summary>
+    private static string FontFile(string resourcesFolder)
+    {
+        var folder = Path.Combine(resourcesFolder, "Fonts");
+        return Directory.Exists(folder)
+            ? Directory.EnumerateFiles(folder).Where(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)).Order(StringComparer.Ordinal).FirstOrDefault() ?? ""
+            : "";
+    }
+
+    private void UpdateView()
+    {
+        view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        render.ScreenSize = new Vector2(view.Width, view.Height);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        renderer.Dispose();
+        font.Dispose();
+        audio?.Dispose();
+        Raylib.CloseWindow();
+    }
+}
