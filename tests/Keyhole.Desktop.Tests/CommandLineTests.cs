@@ -1,0 +1,56 @@
+using System.Diagnostics;
+using Keyhole.Desktop.CommandLine;
+
+namespace Keyhole.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData(new[] { "--lang", "Japanese", "--size", "1280x720", "--fullscreen", "--pause-on-focus-loss" }, "Japanese", 1280, 720)]
+    [InlineData(new[] { "play", "--headless", "--seed", "7", "--script", "a.txt" }, null, 540, 960)]
+    public void Options_parse(string[] args, string? language, int width, int height)
+    {
+        var o = Options.Parse(args);
+        Assert.Equal((language, width, height), (o.Language, o.Width, o.Height));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "unknown option \"--bogus\"")]
+    [InlineData(new[] { "--size", "big" }, "--size needs WIDTHxHEIGHT")]
+    [InlineData(new[] { "--headless" }, "unknown option \"--headless\"")] // only play runs headless
+    [InlineData(new[] { "flow" }, "flow needs a TEMPLATE")]
+    [InlineData(new[] { "dance" }, "unknown command \"dance\"")]
+    [InlineData(new[] { "play", "--seed" }, "--seed needs a value")]
+    public void Bad_arguments_give_a_short_error_and_the_usage(string[] args, string message)
+    {
+        var error = new StringWriter();
+        Assert.Equal(2, Launcher.Start(args, TextWriter.Null, error, TextReader.Null));
+        Assert.StartsWith($"keyhole: {message}", error.ToString());
+        Assert.Contains("Usage: keyhole", error.ToString());
+    }
+
+    [Fact]
+    public void Tell_paths_names_the_data_folder_log_and_resources()
+    {
+        var output = new StringWriter();
+        Assert.Equal(0, Launcher.Start(["--tell-paths", "--data-dir", "/tmp/kh-paths"], output, output, TextReader.Null));
+        Assert.Contains("data folder: /tmp/kh-paths", output.ToString());
+        Assert.Contains("log file:    /tmp/kh-paths/keyhole.log", output.ToString());
+        Assert.Contains("resources:   ", output.ToString());
+    }
+
+    [Fact]
+    public async Task Without_a_display_the_window_is_not_opened_and_the_reason_is_given()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "keyhole.dll"));
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        using var run = Process.Start(start)!;
+        var error = await run.StandardError.ReadToEndAsync();
+        await run.WaitForExitAsync();
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal("keyhole needs a display to open its window; `keyhole play --headless` works without one.", error.Trim());
+    }
+}
