@@ -51,7 +51,7 @@ internal sealed record SoundRecipe(int Rate, double Length, bool Loop, double Pe
             bool loop = root.TryGetProperty("loop", out var l) && l.GetBoolean();
             return new SoundRecipe(rate, length, loop, Number(root, "peak", 0.8), (uint)Number(root, "seed", 1), tones);
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or FormatException or InvalidDataException)
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException or KeyNotFoundException or FormatException or InvalidDataException)
         {
             throw new InvalidDataException($"{origin}: {e.Message}", e);
         }
