@@ -41,12 +41,14 @@ internal sealed class ArtFixture : IDisposable
     public Dictionary<string, byte[]> Outputs() =>
         ContentBuilder.OutputFiles(Paths.Resources).ToDictionary(f => f, f => File.ReadAllBytes(Resource(f)));
 
-    private static string ShippedFont
+    private static string ShippedFont => Path.Combine(CheckoutRoot, "resources", ContentPaths.FontFile);
+
+    public static string CheckoutRoot
     {
         get
         {
             for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-                if (File.Exists(Path.Combine(dir.FullName, "Keyhole.sln"))) return Path.Combine(dir.FullName, "resources", ContentPaths.FontFile);
+                if (File.Exists(Path.Combine(dir.FullName, "Keyhole.sln"))) return dir.FullName;
             throw new InvalidOperationException("tests run inside the checkout");
         }
     }
