@@ -89,11 +89,22 @@ public class ContentBuilderTests
         Assert.Equal(expected, ContentVerifier.Differences(art.Paths).Order(StringComparer.Ordinal));
     }
 
+    [Fact]
+    public void A_drawing_outside_an_atlas_folder_stops_the_build()
+    {
+        using var art = new ArtFixture();
+        art.Write("art/Sprites/loose.svg", ArtFixture.Svg(10, 10, "#FFF6E0", ""));
+
+        var e = Assert.Throws<InvalidDataException>(() => ContentBuilder.Build(art.Paths));
+        Assert.Contains("below art/Sprites/", e.Message);
+    }
+
     [Theory]
     [InlineData("""{ "texts": { "go": { "English": "GO" } }, "pictures": [] }""", "lacks ChineseSimplified")]
     [InlineData("""{ "texts": {}, "pictures": [ { "sprite": "Sprites/Kit/x", "template": "button", "text": "stop", "language": "English" } ] }""", "\"stop\"")]
     [InlineData("""{ "texts": { "go": { "ChineseSimplified": "a", "ChineseTraditional": "a", "Japanese": "a", "Korean": "a", "English": "\uE000" } }, "pictures": [ { "sprite": "Sprites/Kit/x", "template": "button", "text": "go", "language": "English" } ] }""", "lacks a character")]
     [InlineData("""{ "texts": { "go": { "ChineseSimplified": "a", "ChineseTraditional": "a", "Japanese": "a", "Korean": "a", "English": "a" } }, "pictures": [ { "sprite": "Sprites/Kit/x", "template": "ribbon", "text": "go", "language": "English" } ] }""", "no template")]
+    [InlineData("""{ "texts": {}, "pictures": [ { "sprite": "Sprites/x", "template": "button", "text": "go", "language": "English" } ] }""", "not a sprite path")]
     public void A_bad_word_table_stops_the_build_with_its_reason(string table, string reason)
     {
         using var art = new ArtFixture();

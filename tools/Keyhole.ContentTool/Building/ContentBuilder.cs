@@ -78,6 +78,9 @@ internal static class ContentBuilder
         foreach (var word in words) atlases.TryAdd(word.AtlasPath, []);
         foreach (var (atlas, svgs) in atlases)
         {
+            // An atlas sits inside Sprites/ so that its files stay among the tool's own output.
+            if (!atlas.StartsWith("Sprites/", StringComparison.Ordinal))
+                throw new InvalidDataException($"art/{atlas}: sprites go in a folder below art/Sprites/, one per atlas");
             svgs.Sort(StringComparer.Ordinal);
             jobs.Add(new AtlasJob(atlas, svgs, words.Where(w => w.AtlasPath == atlas).ToArray(), paths, Font));
         }

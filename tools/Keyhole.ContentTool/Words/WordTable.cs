@@ -24,6 +24,18 @@ internal static class WordTable
 
     public static IReadOnlyList<WordPicture> Read(string json, string origin)
     {
+        try
+        {
+            return Parse(json, origin);
+        }
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException)
+        {
+            throw new InvalidDataException($"{origin}: {e.Message}", e);
+        }
+    }
+
+    private static List<WordPicture> Parse(string json, string origin)
+    {
         using var doc = JsonDocument.Parse(json, Options);
         var texts = new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal);
         foreach (var entry in doc.RootElement.GetProperty("texts").EnumerateObject())
@@ -40,10 +52,10 @@ internal static class WordTable
         {
             string sprite = Field(p, "sprite", origin), template = Field(p, "template", origin);
             string key = Field(p, "text", origin), language = Field(p, "language", origin);
+            int slash = sprite.LastIndexOf('/');
+            if (slash <= "Sprites/".Length || !sprite.StartsWith("Sprites/", StringComparison.Ordinal)) throw new InvalidDataException($"{origin}: \"{sprite}\" is not a sprite path like Sprites/main/UI1/name");
             if (!texts.TryGetValue(key, out var byLanguage)) throw new InvalidDataException($"{origin}: picture {sprite} names the text \"{key}\", which the table lacks");
             if (!byLanguage.TryGetValue(language, out var text)) throw new InvalidDataException($"{origin}: picture {sprite} names the language \"{language}\", which text \"{key}\" lacks");
-            int slash = sprite.LastIndexOf('/');
-            if (slash <= 0 || !sprite.StartsWith("Sprites/", StringComparison.Ordinal)) throw new InvalidDataException($"{origin}: \"{sprite}\" is not a sprite path like Sprites/main/UI1/name");
             pictures.Add(new WordPicture(sprite[..slash], sprite[(slash + 1)..], template, text));
         }
         return pictures;
