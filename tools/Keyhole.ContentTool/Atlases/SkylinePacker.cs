@@ -115,8 +115,8 @@ internal static class SkylinePacker
             {
                 var s = segments[i];
                 segments.RemoveAt(i);
-                if (s.X + s.Width > end) segments.Insert(i, (end, s.Y, s.X + s.Width - end));
-                else continue;
+                if (s.X + s.Width <= end) continue;
+                segments.Insert(i, (end, s.Y, s.X + s.Width - end));
                 break;
             }
             segments.Insert(i, (x, newY, w));
