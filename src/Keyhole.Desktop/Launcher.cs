@@ -131,11 +131,7 @@ internal static class Launcher
     };
 
     /// <summary>Every type that content may create, beyond the engine's own.</summary>
-    public static void RegisterTypes(Keyhole.Engine.Documents.TypeRegistry types)
-    {
-        Keyhole.Flow.FlowTypes.Register(types);
-        types.RegisterComponents(typeof(Keyhole.Tweens.Paths.TweenPath).Assembly);
-    }
+    public static void RegisterTypes(Keyhole.Engine.Documents.TypeRegistry types) => Keyhole.Game.GameTypes.Register(types);
 }
 
 /// <summary>Whether a display server can be reached at all, so the native layer is never asked without one.</summary>

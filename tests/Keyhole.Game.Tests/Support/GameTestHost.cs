@@ -1,0 +1,90 @@
+using System.Numerics;
+using Keyhole.Engine.Assets;
+using Keyhole.Engine.Audio;
+using Keyhole.Engine.Hosting;
+using Keyhole.Engine.Rendering;
+using Keyhole.Engine.Scene;
+
+namespace Keyhole.Game.Tests.Support;
+
+/// <summary>A headless host with the game's types registered, over in-memory resources (or the
+/// repository's own) and a fresh data folder that is deleted on dispose.</summary>
+public sealed class GameTestHost : IDisposable
+{
+    public IResourceStore Resources { get; }
+    public HeadlessHost Host { get; private set; }
+    public string DataFolder { get; } = Path.Combine(Path.GetTempPath(), "keyhole-game-tests", Guid.NewGuid().ToString("N"));
+    public Scene Scene => Host.Scene;
+
+    private readonly string language;
+    private readonly IAudioBackend? audio;
+
+    /// <param name="resources">null: a new empty in-memory store.</param>
+    public GameTestHost(IResourceStore? resources = null, string language = "English", IAudioBackend? audio = null)
+    {
+        Resources = resources ?? new MemoryResourceStore();
+        this.language = language;
+        this.audio = audio;
+        Host = Start();
+    }
+
+    /// <summary>A host over the repository's shipped resources folder.</summary>
+    public static GameTestHost OverShippedResources(string language = "English") =>
+        new(new FileResourceStore(Path.Combine(RepositoryRoot(), "resources")), language);
+
+    public MemoryResourceStore Memory => (MemoryResourceStore)Resources;
+
+    private HeadlessHost Start() => new(new HostOptions
+    {
+        Resources = Resources,
+        DataFolder = DataFolder,
+        Language = language,
+        Seed = 1,
+        Audio = audio,
+        RegisterTypes = types =>
+        {
+            GameTypes.Register(types);
+            types.RegisterComponents(typeof(GameTestHost).Assembly);
+        },
+    });
+
+    /// <summary>Closes the host and opens a new one on the same data folder (a restart of the game).</summary>
+    public void Restart()
+    {
+        Host.Dispose();
+        Host = Start();
+    }
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    /// <summary>Puts the pointer over a point in design canvas units for one frame.</summary>
+    public void PointerAtCanvas(Vector2 canvas, bool pressed)
+    {
+        Host.Input.State.PointerPosition = canvas;
+        Host.Input.State.PointerPressed = pressed;
+        Step();
+    }
+
+    /// <summary>Puts the pointer over a world point (seen through the main camera) for one frame.</summary>
+    public void PointerAt(Vector2 world, bool pressed) => PointerAtCanvas(Camera.Main(Scene)!.WorldToCanvas(world), pressed);
+
+    public void Click(Vector2 world)
+    {
+        PointerAt(world, false);
+        PointerAt(world, true);
+        PointerAt(world, false);
+    }
+
+    public static string RepositoryRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(dir!.FullName, "Keyhole.sln"))) dir = dir.Parent;
+        return dir.FullName;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
+    }
+}
