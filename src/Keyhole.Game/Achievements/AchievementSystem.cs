@@ -1,0 +1,6 @@
+namespace Keyhole.Game.Achievements;
+
+/// <summary>The achievement cards: loading, saving, awarding.</summary>
+public sealed class AchievementSystem : IGameSystem
+{
+}
