@@ -1,0 +1,5 @@
+namespace Keyhole.Game.UI;
+
+public sealed class CaiDan_Panel : BasePanel
+{
+}

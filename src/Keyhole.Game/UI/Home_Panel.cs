@@ -1,0 +1,5 @@
+namespace Keyhole.Game.UI;
+
+public sealed class Home_Panel : BasePanel
+{
+}

@@ -1,0 +1,5 @@
+namespace Keyhole.Game.UI;
+
+public sealed class XinShouJiaoCheng_Panel : BasePanel
+{
+}
