@@ -1,6 +1,109 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Keyhole.Engine.Scene;
+using Keyhole.Engine.Storage;
+using Keyhole.Game.Util;
+
 namespace Keyhole.Game.Achievements;
 
-/// <summary>The achievement cards: loading, saving, awarding.</summary>
+/// <summary>The achievement cards: seeded from the resource on the first run, read from the player's file
+/// later, shown in the gallery and saved whole at every award.</summary>
 public sealed class AchievementSystem : IGameSystem
 {
+    public const string SeedPath = "Jsons/Card";
+    public const string FileName = "Card.json";
+
+    public List<Card> Cards { get; set; } = new();
+    public List<CardEvent> CardEvents { get; set; } = new();
+    public string card_FilePath = "";
+
+    private static Scene CurrentScene => Scene.Current ?? throw new InvalidOperationException("AchievementSystem: no scene is running.");
+
+    public override void Init()
+    {
+        base.Init();
+        Cards = new List<Card>();
+        CardEvents = new List<CardEvent>();
+        LoadCards();
+        DataBindCards();
+    }
+
+    /// <summary>The saved cards, with the cards a newer resource adds appended (saved with the next award);
+    /// on the first run, or when the saved file cannot be read, the resource's cards and a copy of it.</summary>
+    public void LoadCards()
+    {
+        var scene = CurrentScene;
+        card_FilePath = scene.DataFolder + "/" + FileName;
+        var seedText = scene.Assets.LoadText(SeedPath)
+            ?? throw new InvalidOperationException($"The card resource \"{SeedPath}\" is missing.");
+        List<Card> seed;
+        try { seed = CardJson.Read(seedText); }
+        catch (JsonException e) { throw new InvalidOperationException($"The card resource \"{SeedPath}\" cannot be read: {e.Message}", e); }
+
+        if (IOUtility.isFileExists(card_FilePath) && ReadSavedCards(scene) is { } saved)
+        {
+            Cards = saved;
+            for (int i = Cards.Count; i < seed.Count; i++) Cards.Add(seed[i]);
+            return;
+        }
+        AtomicFile.WriteAllText(card_FilePath, seedText, byteOrderMark: true);
+        Cards = seed;
+    }
+
+    /// <summary>The saved list, or none when the file is not a card list: then it is kept aside, never deleted.</summary>
+    private List<Card>? ReadSavedCards(Scene scene)
+    {
+        try
+        {
+            return CardJson.Read(File.ReadAllBytes(card_FilePath));
+        }
+        catch (JsonException e)
+        {
+            var aside = AtomicFile.MoveAside(card_FilePath);
+            scene.Log.Warning($"The card file \"{card_FilePath}\" cannot be read ({e.Message}); it was moved to \"{aside}\" and the cards start afresh.");
+            return null;
+        }
+    }
+
+    /// <summary>Builds one view per card under the gallery's grid, then starts the grid's relayout.</summary>
+    public void DataBindCards()
+    {
+        var panel = mGameFacade?.AchievementPanel
+            ?? throw new InvalidOperationException("AchievementSystem: the controller has no gallery panel.");
+        var grid = panel.ChangCard_Grid ?? throw new InvalidOperationException($"{panel.SceneObject.Path}: ChangCard_Grid is not set.");
+        var template = panel.CardTemplate ?? throw new InvalidOperationException($"{panel.SceneObject.Path}: CardTemplate is not set.");
+        var textures = PTextureMgr.Instance() ?? throw new InvalidOperationException("AchievementSystem: the scene has no PTextureMgr.");
+        foreach (var card in Cards)
+        {
+            var view = panel.Scene.Instantiate(template, grid.SceneObject);
+            view.Transform.LocalScale = Vector3.One;
+            var cardEvent = view.GetComponent<CardEvent>()
+                ?? throw new InvalidOperationException($"The card template \"{template.Path}\" has no CardEvent.");
+            cardEvent.Card = card;
+            if (cardEvent.UnLock_Img != null)
+                cardEvent.UnLock_Img.Sprite = textures.LoadAtlasSprite(card.SpritePath, card.Id.ToString(CultureInfo.InvariantCulture));
+            CardEvents.Add(cardEvent);
+            if (card.UnLock) cardEvent.ShowUnLocked();
+        }
+        panel.UpdateChangCard_Grid_Rect();
+    }
+
+    /// <summary>Awards the first still locked card with this ID, then saves the whole list (also when
+    /// nothing changed).</summary>
+    public void UpdateCardInfo(int id)
+    {
+        foreach (var cardEvent in CardEvents)
+        {
+            if (cardEvent.Card is not { UnLock: false } card || card.Id != id) continue;
+            card.UnLock = true;
+            cardEvent.ShowUnLocked();
+            break;
+        }
+        AtomicFile.WriteAllText(card_FilePath, CardJson.Write(Cards), byteOrderMark: true);
+    }
+
+    public Card? FindTipById(int id) => Cards.Find(c => c.Id == id);
+
+    public void UpdateCardUI() { }
 }
