@@ -16,7 +16,7 @@ public sealed class ContentTextsTests : IDisposable
     }
 
     [Fact]
-    public void Every_string_value_of_the_documents_and_the_localization_tables_is_collected()
+    public void Every_string_value_of_the_documents_the_localization_tables_and_the_code_texts_is_collected()
     {
         Write("Levels/Room1.json", """
             // a comment
@@ -29,7 +29,7 @@ public sealed class ContentTextsTests : IDisposable
 
         var texts = ContentTexts.Collect(root);
 
-        string[] expected = ["抽屉", "打開", "鍵", "カギ", "열쇠", "門", "Key,ChineseSimplified\ntip,提示\n"];
+        string[] expected = ["抽屉", "打開", "鍵", "カギ", "열쇠", "門", "Key,ChineseSimplified\ntip,提示\n", .. Keyhole.Game.Util.CodeTexts.All];
         Assert.Equal(expected.Order(StringComparer.Ordinal), texts.Order(StringComparer.Ordinal));
     }
 

@@ -5,7 +5,8 @@ namespace Keyhole.Desktop.Rendering.Text;
 
 /// <summary>
 /// Every text the content can show: the string values of all documents under the resources
-/// folder and the localization tables. The font is built from exactly these characters.
+/// folder, the localization tables and the texts the game's code composes. The font is built from
+/// exactly these characters.
 /// </summary>
 internal static class ContentTexts
 {
@@ -15,7 +16,7 @@ internal static class ContentTexts
 
     public static List<string> Collect(string resourcesRoot)
     {
-        var texts = new List<string>();
+        var texts = new List<string>(Keyhole.Game.Util.CodeTexts.All);
         if (!Directory.Exists(resourcesRoot)) return texts;
         foreach (var file in Directory.EnumerateFiles(resourcesRoot, "*.json", SearchOption.AllDirectories))
             AddStrings(File.ReadAllBytes(file), texts);
