@@ -55,6 +55,7 @@ internal sealed class ContentCheck
     private int CheckAll(TextWriter output)
     {
         foreach (var file in files.Documents) CheckDocument(file);
+        foreach (var text in Keyhole.Game.Util.CodeTexts.All) texts?.Scan("the game's code", "a composed text", text);
         audit.CheckBlocksNamedAnywhere();
         var (sprites, sounds) = CheckAssets();
         foreach (var file in files.JsonData)
