@@ -13,7 +13,7 @@ public sealed partial class GameFacade
 {
     /// <summary>Every panel but the home panel, pushed and popped once at start-up in this order, so each
     /// is found, cached, entered and exited once and ends hidden.</summary>
-    internal static readonly UIPanelType[] WarmedPanels =
+    private static readonly UIPanelType[] WarmedPanels =
     [
         UIPanelType.Level_Panel, UIPanelType.Achievement_Panel, UIPanelType.ItemInventoryTab_Panel,
         UIPanelType.TiShi_Mall_Panel, UIPanelType.CaiDan_Panel, UIPanelType.AD_Panel, UIPanelType.Top_Panel,
