@@ -83,4 +83,23 @@ public sealed class MusicPlayerTests : IDisposable
         Assert.Equal("bg", player.CurrentMusic?.Name);
         Assert.Equal(["play 1 bg loop 1", "stop 1", "play 2 bg loop 1"], device.Calls);
     }
+
+    [Fact]
+    public void Set_audio_volume_turns_a_playing_source_to_the_variable_and_without_a_source_says_so()
+    {
+        var (flowchart, block) = host.NewFlowchart();
+        flowchart.AddVariable("BGVolume", 0.2f);
+        var music = host.Scene.CreateObject("Music").AddComponent<AudioSource>();
+        music.Clip = host.Scene.Assets.Load<AudioClip>("Audios/bg");
+        music.Play();
+        var set = block.AddCommand<SetAudioVolume>();
+        set.volume = FlowValue<float>.Of("BGVolume");
+        Assert.Equal("Error: no audio source selected", set.Summary);
+        set.source = music;
+
+        block.Start();
+
+        Assert.Equal("Music = BGVolume", set.Summary);
+        Assert.Equal(["play 1 bg 1", "volume 1 0.2"], device.Calls);
+    }
 }

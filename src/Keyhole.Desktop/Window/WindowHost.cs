@@ -14,7 +14,7 @@ internal sealed record WindowSettings(int Width, int Height, bool Fullscreen, bo
 
 /// <summary>
 /// The game in a native window: a resizable portrait window whose 9:16 view is letterboxed, drawn
-/// by raylib at 60 frames per second, with sound when a device opens. One <see cref="Tick"/> is one
+/// by raylib at the frame rate the game asks for (60 by default), with sound when a device opens. One <see cref="Tick"/> is one
 /// frame; the window's close button ends the loop (everything is saved as it changes).
 /// F11 and Alt+Enter toggle borderless fullscreen.
 /// </summary>
@@ -25,7 +25,10 @@ internal sealed class WindowHost : IDisposable
     private readonly RaylibAudio? audio;
     private readonly RenderSystem render;
     private readonly bool pauseOnFocusLoss;
+    private int frameRate = DefaultFrameRate;
     private Letterbox view;
+
+    private const int DefaultFrameRate = 60;
 
     public GameHost Host { get; }
 
@@ -36,7 +39,7 @@ internal sealed class WindowHost : IDisposable
         Raylib.InitWindow(settings.Width, settings.Height, "Keyhole");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Raylib.SetWindowMinSize(180, 320);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(DefaultFrameRate);
         if (settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
         pauseOnFocusLoss = settings.PauseOnFocusLoss;
         view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -64,6 +67,7 @@ internal sealed class WindowHost : IDisposable
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
         UpdateView();
+        ApplyFrameRate();
         if (pauseOnFocusLoss && !Raylib.IsWindowFocused()) render.Present();
         else Host.Frame(Raylib.GetFrameTime());
         audio?.Update();
@@ -90,6 +94,15 @@ internal sealed class WindowHost : IDisposable
         return Directory.Exists(folder)
             ? Directory.EnumerateFiles(folder).Where(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)).Order(StringComparer.Ordinal).FirstOrDefault() ?? ""
             : "";
+    }
+
+    /// <summary>Follows the frame rate the game asked for; none (or a nonsense value) keeps the default.</summary>
+    private void ApplyFrameRate()
+    {
+        int wanted = Host.Scene.Time.TargetFrameRate > 0 ? Host.Scene.Time.TargetFrameRate : DefaultFrameRate;
+        if (wanted == frameRate) return;
+        frameRate = wanted;
+        Raylib.SetTargetFPS(wanted);
     }
 
     private void UpdateView()

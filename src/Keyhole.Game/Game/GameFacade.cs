@@ -1,6 +1,8 @@
+using System.Numerics;
 using Keyhole.Engine.Audio;
 using Keyhole.Engine.Scene;
 using Keyhole.Flow;
+using Keyhole.Flow.Variables;
 using Keyhole.Game.Achievements;
 using Keyhole.Game.Items;
 using Keyhole.Game.Levels;
@@ -14,6 +16,13 @@ namespace Keyhole.Game;
 public sealed partial class GameFacade : Component
 {
     [ThreadStatic] private static GameFacade? _instance;
+
+    /// <summary>Outcome of the latest result sequence.</summary>
+    internal bool isLose;
+    /// <summary>No level has been loaded yet in this run.</summary>
+    internal bool firstLoadLevel = true;
+    /// <summary>The data flowchart's camera positions of the right, second-right and left screens of a wide level.</summary>
+    internal FlowVariable<Vector3>? rMove, r2Move, lMove;
 
     public JieSuan_Panel? JieSuanPanel { get; set; }
     public Top_Panel? TopPanel { get; set; }

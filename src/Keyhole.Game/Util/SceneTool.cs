@@ -1,6 +1,7 @@
 using Keyhole.Engine.Mathematics;
 using Keyhole.Engine.Scene;
 using Keyhole.Engine.UI;
+using Keyhole.Game.Platform;
 
 namespace Keyhole.Game.Util;
 
@@ -14,6 +15,13 @@ public static partial class SceneTool
         var copy = scene.Instantiate(path);
         if (copy == null) scene.Log.Error("无法加载资源，路径为: " + path);
         return copy;
+    }
+
+    /// <summary>Shows the text as a toast for a few seconds.</summary>
+    public static void ShowToast(string context)
+    {
+        var scene = Scene.Current ?? throw new InvalidOperationException("SceneTool: no scene is running.");
+        InWindowToast.Of(scene).Show(context);
     }
 
     /// <summary>Makes the image and every active image below it opaque white or fully transparent at once.</summary>

@@ -1,0 +1,31 @@
+using Keyhole.Game.Platform;
+using Keyhole.Game.UI;
+
+namespace Keyhole.Desktop.Automation;
+
+/// <summary>The queries about the game itself: the panel stack and the last toast.</summary>
+internal sealed class GameQueries : IQuerySource
+{
+    public string? Answer(Query q, QueryContext c) => q.Name switch
+    {
+        "panels" => string.Join(",", OpenPanels(c)),
+        "panel" => OpenPanels(c).LastOrDefault() ?? "",
+        "toast" => c.Scene.GetSystem<IToast>()?.LastText ?? "",
+        _ => null,
+    };
+
+    /// <summary>Type names of the open panels, bottom first; none when the scene has no panel catalogue.</summary>
+    private static IEnumerable<string> OpenPanels(QueryContext c)
+    {
+        UIManager manager;
+        try
+        {
+            manager = UIManager.Instance;
+        }
+        catch (InvalidOperationException)
+        {
+            return [];
+        }
+        return manager.OpenPanels.Select(p => p.Name);
+    }
+}

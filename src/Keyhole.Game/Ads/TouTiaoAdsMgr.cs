@@ -1,0 +1,5 @@
+namespace Keyhole.Game.Ads;
+
+public class TouTiaoAdsMgr : IAdMgr<TouTiaoAdsMgr>
+{
+}

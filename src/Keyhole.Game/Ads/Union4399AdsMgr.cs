@@ -1,0 +1,5 @@
+namespace Keyhole.Game.Ads;
+
+public class Union4399AdsMgr : IAdMgr<Union4399AdsMgr>
+{
+}

@@ -1,0 +1,5 @@
+namespace Keyhole.Game.Ads;
+
+public class VivoAdsMgr : IAdMgr<VivoAdsMgr>
+{
+}
