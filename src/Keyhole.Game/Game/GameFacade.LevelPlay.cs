@@ -103,16 +103,15 @@ public sealed partial class GameFacade
         }
     }
 
-    public void SetCommonCamareMovePos() => SetCamareMovePos(3.75f);
+    public void SetCommonCamareMovePos() => SetCamareMovePos(-3.75f, 3.75f, 11.25f);
 
-    public void SetFullCamareMovePos() => SetCamareMovePos(4.275f);
+    public void SetFullCamareMovePos() => SetCamareMovePos(-4.275f, 4.275f, 12.825f);
 
-    /// <summary>Screens lie one double step apart: left at -x, right at x, second right at 3x.</summary>
-    private void SetCamareMovePos(float x)
+    private void SetCamareMovePos(float leftX, float rightX, float secondRightX)
     {
-        CamareVariable(lMove, "CamareLMove").value = new Vector3(-x, -0.98f, -10);
-        CamareVariable(rMove, "CamareRMove").value = new Vector3(x, -0.98f, -10);
-        CamareVariable(r2Move, "CamareR2Move").value = new Vector3(3 * x, -0.98f, -10);
+        CamareVariable(lMove, "CamareLMove").value = new Vector3(leftX, -0.98f, -10);
+        CamareVariable(rMove, "CamareRMove").value = new Vector3(rightX, -0.98f, -10);
+        CamareVariable(r2Move, "CamareR2Move").value = new Vector3(secondRightX, -0.98f, -10);
     }
 
     private static FlowVariable<Vector3> CamareVariable(FlowVariable<Vector3>? variable, string name) =>
