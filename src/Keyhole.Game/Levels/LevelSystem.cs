@@ -29,8 +29,8 @@ public sealed class LevelSystem : IGameSystem
     /// <summary>The level buttons of the selection panel, in hierarchy order.</summary>
     public List<LevelEvent> LevelGOList { get; private set; } = new();
 
-    /// <summary>The scene object of the level being played, or none.</summary>
-    public SceneObject? CurrLevel_Go { get; private set; }
+    /// <summary>The scene object of the level being played, or none (in test mode, the level placed by hand).</summary>
+    public SceneObject? CurrLevel_Go { get; set; }
 
     public LevelType CurrLevelType { get; private set; } = LevelType.Ty1;
 

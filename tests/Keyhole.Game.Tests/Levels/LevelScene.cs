@@ -66,7 +66,7 @@ internal sealed class LevelScene : IDisposable
     public LevelSystem Levels => Facade.mLevelSystem!;
     public Camera Camera => Camera.Main(Scene)!;
     public string FilePath(int set) => Path.Combine(Game.DataFolder, $"Level_{set}.json");
-    public LevelEvent Button(string levelName) => Scene.FindByPath("UICanvas")!.FindChildNamed(levelName + "_Bt")!.GetComponent<LevelEvent>()!;
+    public LevelEvent Button(string levelName) => Levels.LevelGOList.Single(b => b.Name == levelName + "_Bt");
 
     /// <summary>A set of <paramref name="count"/> one-screen levels of which the first <paramref name="unlocked"/> are playable.</summary>
     public static string SeedText(int set, int count, int unlocked = 1) =>
@@ -143,16 +143,4 @@ internal sealed class LevelScene : IDisposable
     }
 
     public void Dispose() => Game.Dispose();
-}
-
-internal static class SceneObjectSearch
-{
-    /// <summary>The first object of that name at or below <paramref name="root"/>, active or not, depth first.</summary>
-    public static SceneObject? FindChildNamed(this SceneObject root, string name)
-    {
-        if (root.Name == name) return root;
-        foreach (var child in root.Children)
-            if (child.FindChildNamed(name) is { } found) return found;
-        return null;
-    }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Keyhole.Engine.Rendering;
 using Keyhole.Engine.Scene;
 using Keyhole.Engine.UI;
 using Keyhole.Game.Levels;
