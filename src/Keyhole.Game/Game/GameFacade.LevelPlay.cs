@@ -16,13 +16,6 @@ public sealed partial class GameFacade
     private const string FirstEnterLevelKey = "_FirstEnterLevel";
     private static readonly Vector3 SingleScreenCamarePos = new(0, -0.98f, -10);
 
-    /// <summary>No level has been loaded yet in this run.</summary>
-    internal bool firstLoadLevel = true;
-
-    /// <summary>The data flowchart's "CamareRMove", "CamareR2Move" and "CamareLMove", taken at start-up: the camera
-    /// positions of the right (middle of three), second right and left screens, shared with the flowcharts.</summary>
-    internal FlowVariable<Vector3>? rMove, r2Move, lMove;
-
     /// <summary>Starts <paramref name="level"/> of the current set; a locked level only records the level left.</summary>
     public void LoadLevel(Level level)
     {
