@@ -34,7 +34,9 @@ public sealed class LevelScrollRect_Panel : Component
 
     internal int CurrPageNum => mCurrPageNum;
 
-    protected override void OnFirstFrame()
+    // Done when the list is first active rather than in its first frame, so the label never shows the scene's
+    // text for a frame: the lists are activated once at start-up and first seen much later.
+    protected override void OnCreated()
     {
         InitPageNum();
         LeftPage_Bt?.OnClick.Add(OnClickLeftPageBtn);
