@@ -20,6 +20,7 @@ internal sealed class ContentCheck
 
     private readonly string folder;
     private readonly Action<TypeRegistry> registerTypes;
+    private readonly IReadOnlyList<string> codeTexts;
     private readonly FileResourceStore store;
     private readonly ContentFiles files;
     private readonly Dictionary<string, string> documentFiles;
@@ -27,10 +28,11 @@ internal sealed class ContentCheck
     private readonly FlowchartAudit audit;
     private readonly TextScan? texts;
 
-    private ContentCheck(string folder, Action<TypeRegistry> registerTypes)
+    private ContentCheck(string folder, Action<TypeRegistry> registerTypes, IReadOnlyList<string> codeTexts)
     {
         this.folder = folder;
         this.registerTypes = registerTypes;
+        this.codeTexts = codeTexts;
         store = new FileResourceStore(folder);
         files = ContentFiles.In(store);
         documentFiles = files.Documents.ToDictionary(ContentFiles.ResourcePathOf, f => f, StringComparer.Ordinal);
@@ -39,23 +41,25 @@ internal sealed class ContentCheck
     }
 
     /// <summary>Checks the resources folder: 0 when all is well, 1 when anything is wrong, 2 when there is no such folder.</summary>
-    public static int Run(string resourcesFolder, TextWriter output) => Run(resourcesFolder, output, Launcher.RegisterTypes);
+    public static int Run(string resourcesFolder, TextWriter output) =>
+        Run(resourcesFolder, output, Launcher.RegisterTypes, Keyhole.Game.Util.CodeTexts.All);
 
-    /// <summary>As <see cref="Run(string, TextWriter)"/>, with the document types given (tests add their own).</summary>
-    internal static int Run(string resourcesFolder, TextWriter output, Action<TypeRegistry> registerTypes)
+    /// <summary>As <see cref="Run(string, TextWriter)"/>, with the document types and the texts the code composes
+    /// given (tests check fixtures of their own).</summary>
+    internal static int Run(string resourcesFolder, TextWriter output, Action<TypeRegistry> registerTypes, IReadOnlyList<string>? codeTexts = null)
     {
         if (!Directory.Exists(resourcesFolder))
         {
             output.WriteLine($"{resourcesFolder}: there is no resources folder here");
             return 2;
         }
-        return new ContentCheck(resourcesFolder, registerTypes).CheckAll(output);
+        return new ContentCheck(resourcesFolder, registerTypes, codeTexts ?? []).CheckAll(output);
     }
 
     private int CheckAll(TextWriter output)
     {
         foreach (var file in files.Documents) CheckDocument(file);
-        foreach (var text in Keyhole.Game.Util.CodeTexts.All) texts?.Scan("the game's code", "a composed text", text);
+        foreach (var text in codeTexts) texts?.Scan("the game's code", "a composed text", text);
         audit.CheckBlocksNamedAnywhere();
         var (sprites, sounds) = CheckAssets();
         foreach (var file in files.JsonData)

@@ -3,7 +3,7 @@ using Keyhole.Game.UI;
 
 namespace Keyhole.Desktop.Automation;
 
-/// <summary>The queries about the game itself: the panel stack and the last toast.</summary>
+/// <summary>The queries about the game itself: the panel stack, the current level and set, and the last toast.</summary>
 internal sealed class GameQueries : IQuerySource
 {
     public string? Answer(Query q, QueryContext c) => q.Name switch
@@ -11,8 +11,12 @@ internal sealed class GameQueries : IQuerySource
         "panels" => string.Join(",", OpenPanels(c)),
         "panel" => OpenPanels(c).LastOrDefault() ?? "",
         "toast" => c.Scene.GetSystem<IToast>()?.LastText ?? "",
+        "level" => Levels?.CurrLevel?.Name ?? "",
+        "levelset" => Levels?.CurrLevelType.ToString() ?? "",
         _ => null,
     };
+
+    private static Keyhole.Game.Levels.LevelSystem? Levels => Keyhole.Game.GameFacade.Instance?.mLevelSystem;
 
     /// <summary>Type names of the open panels, bottom first; none when the scene has no panel catalogue.</summary>
     private static IEnumerable<string> OpenPanels(QueryContext c)

@@ -90,10 +90,18 @@ public sealed partial class GameFacade
     }
 
     /// <summary>Takes the hand-placed level over in test mode.</summary>
+    /// <summary>Test mode: the level placed in the scene by hand (tagged "Level") becomes the current level,
+    /// its set and record found by its name, and the camera and top bar are placed for it.</summary>
     private void TestModeInit()
     {
-        // Waits for the level system: masks off, the object tagged "Level" becomes the current level
-        // object, its set and record are found by its name, and the camera and top bar are placed for it.
+        HideZzScence();
+        var levels = mLevelSystem!;
+        var placed = Scene.FindWithTag("Level");
+        levels.CurrLevel_Go = placed;
+        if (placed == null) return;
+        levels.SetCurrLevelType(placed.Name);
+        levels.CurrLevel = levels.FindLevelbyName(placed.Name, levels.CurrLevelType);
+        if (levels.CurrLevel is { } level) SetLevelInitData(level);
     }
 
     private Flowchart DataFlow => DataFlowchart

@@ -1,8 +1,52 @@
+using Keyhole.Engine.Scene;
+using Keyhole.Engine.UI;
 using Keyhole.Game.UI;
 
 namespace Keyhole.Game.Levels;
 
-/// <summary>The level selection screen.</summary>
+/// <summary>The level selection screen: a set selection view and a level list view holding one paged list of
+/// level buttons per set. Locked buttons are drawn with the image's grey material.</summary>
 public sealed class Level_Panel : BasePanel
 {
+    /// <summary>Opens the achievement gallery.</summary>
+    public Button? Archieve_Btn;
+
+    /// <summary>The paged level lists, one per level set.</summary>
+    public LevelScrollRect_Panel?[] LevelScrollRect_Panels = [];
+
+    /// <summary>Leaves the level list view.</summary>
+    public Button? xc_LevelPanel_ReturnBt;
+
+    /// <summary>The level list view's container.</summary>
+    public SceneObject? xc_LevelPanel;
+
+    /// <summary>The set selection view.</summary>
+    public SceneObject? xc_SelectPanel;
+
+    protected override void OnFirstFrame()
+    {
+        base.OnFirstFrame();
+        Archieve_Btn?.OnClick.Add(OnClickArchieveBt);
+        xc_LevelPanel_ReturnBt?.OnClick.Add(OnClickXC_LevelPanel_ReturnBt);
+    }
+
+    public void OnClickArchieveBt()
+    {
+        UIManager.Instance.PopPanel();
+        UIManager.Instance.PushPanel(UIPanelType.Achievement_Panel);
+    }
+
+    /// <summary>Back from the level list view to the set selection view.</summary>
+    public void OnClickXC_LevelPanel_ReturnBt()
+    {
+        xc_LevelPanel?.SetActive(false);
+        xc_SelectPanel?.SetActive(true);
+    }
+
+    /// <summary>From the set selection view to the level list view; the scene shows the chosen set's list.</summary>
+    public void OnClickLevelToggle()
+    {
+        xc_LevelPanel?.SetActive(true);
+        xc_SelectPanel?.SetActive(false);
+    }
 }

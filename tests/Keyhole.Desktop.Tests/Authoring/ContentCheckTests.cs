@@ -63,6 +63,16 @@ public class ContentCheckTests
     }
 
     [Fact]
+    public void A_text_the_code_composes_must_be_in_the_font_too()
+    {
+        using var folder = new Fixture("Clean");
+        var output = new StringWriter();
+        Assert.Equal(1, ContentCheck.Run(folder.Folder, output, Launcher.RegisterTypes, ["第 天"]));
+        Assert.Contains("the game's code: a composed text: the font", output.ToString());
+        Assert.Contains("U+5929 \"天\"", output.ToString());
+    }
+
+    [Fact]
     public void Content_without_a_font_fails()
     {
         using var folder = new Fixture("Clean");

@@ -1,0 +1,163 @@
+using System.Globalization;
+using System.Numerics;
+using Keyhole.Engine.Rendering;
+using Keyhole.Flow;
+using Keyhole.Flow.Audio;
+using Keyhole.Flow.Variables;
+using Keyhole.Game.Levels;
+using Keyhole.Game.UI;
+using Keyhole.Tweens;
+
+namespace Keyhole.Game;
+
+/// <summary>Starting, restarting and leaving a level, the camera's starting screen, and the two input masks.</summary>
+public sealed partial class GameFacade
+{
+    private const string FirstEnterLevelKey = "_FirstEnterLevel";
+    private static readonly Vector3 SingleScreenCamarePos = new(0, -0.98f, -10);
+
+    /// <summary>Starts <paramref name="level"/> of the current set; a locked level only records the level left.</summary>
+    public void LoadLevel(Level level)
+    {
+        var levels = StartedLevelSystem;
+        lastLevelId = levels.CurrLevel?.Id ?? 0;
+        if (!level.UnLock) return;
+        MusicPlayer.Of(Scene).StopAll();
+        var ui = UIManager.Instance;
+        ui.PopAllPanel();
+        ui.PushPanel(UIPanelType.ItemInventoryTab_Panel);
+        ui.PushPanel(UIPanelType.AD_Panel);
+        ui.PushPanel(UIPanelType.Top_Panel);
+        // Seam: the inventory bar is emptied here, ItemInventoryTab.Instance.RemoveAllItem(), once the bar exists.
+        if (levels.LoadLevelGo(level.Name, levels.CurrLevelType) != null)
+        {
+            SetLevelInitData(level);
+            // Seam: the hint system's result flag is cleared here, TipMgr.Instance.IsJieSuan = false, once hints exist.
+            HideZzScence();
+        }
+        levels.CurrLevel = level;
+        // Seam: the hint state follows the new level here, TipMgr.Instance.ResetTipUIInfo() then
+        // TipMgr.Instance.ChangeTiShi_Bt() (they compare lastLevelId with the new level's Id), once hints exist.
+        if (IsTest) return;
+        if (firstLoadLevel)
+        {
+            firstLoadLevel = false;
+            if (Scene.Settings.GetInt(FirstEnterLevelKey) == 0)
+            {
+                ui.PushPanel(UIPanelType.XinShouJiaoCheng_Panel);
+                Scene.Settings.SetInt(FirstEnterLevelKey, 1);
+            }
+        }
+        else
+        {
+            ShowInterstitialAd();
+        }
+        ShowBannerAds();
+        LoadCubeAd();
+    }
+
+    /// <summary>Camera on the level's starting screen, the screen variables of the data flowchart, and the top bar.</summary>
+    internal void SetLevelInitData(Level level)
+    {
+        var placement = CamarePlacement.For(level.SizeType, level.InitScreen);
+        if (placement.Set == CamareMoveSet.Common) SetCommonCamareMovePos();
+        else if (placement.Set == CamareMoveSet.Full) SetFullCamareMovePos();
+        Vector3? camare = placement.Screen switch
+        {
+            CamareScreen.Single => SingleScreenCamarePos,
+            CamareScreen.Left => CamareVariable(lMove, "CamareLMove").value,
+            CamareScreen.Right => CamareVariable(rMove, "CamareRMove").value,
+            CamareScreen.SecondRight => CamareVariable(r2Move, "CamareR2Move").value,
+            _ => null,
+        };
+        if (camare is { } position && Camera.Main(Scene) is { } main) main.Transform.Position = position;
+        var bar = TopPanel;
+        if (placement.LeftArrow) bar?.LMove_Bt?.SetActive(true);
+        if (placement.RightArrow) bar?.RMove_Bt?.SetActive(true);
+
+        var data = LevelDataFlowchart;
+        data.Set("CurrScreenType", level.SizeType);
+        data.Set("CurrScreen", level.InitScreen);
+
+        if (bar == null) return;
+        if (level.NeedTime)
+        {
+            if (bar.Zhen_Img is { } hand)
+            {
+                Tweener.For(Scene).Stop(hand.SceneObject);
+                hand.Transform.LocalEulerAngles = Vector3.Zero;
+            }
+            bar.Zhong_Img?.SceneObject.SetActive(true);
+            bar.LevelNum_Text?.SceneObject.SetActive(false);
+        }
+        else
+        {
+            bar.ShowLevelNum_Text(level.Id.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    public void SetCommonCamareMovePos() => SetCamareMovePos(-3.75f, 3.75f, 11.25f);
+
+    public void SetFullCamareMovePos() => SetCamareMovePos(-4.275f, 4.275f, 12.825f);
+
+    private void SetCamareMovePos(float leftX, float rightX, float secondRightX)
+    {
+        CamareVariable(lMove, "CamareLMove").value = new Vector3(leftX, -0.98f, -10);
+        CamareVariable(rMove, "CamareRMove").value = new Vector3(rightX, -0.98f, -10);
+        CamareVariable(r2Move, "CamareR2Move").value = new Vector3(secondRightX, -0.98f, -10);
+    }
+
+    private static FlowVariable<Vector3> CamareVariable(FlowVariable<Vector3>? variable, string name) =>
+        variable ?? throw new InvalidOperationException($"The data flowchart's vector variable \"{name}\" has not been taken by the start-up.");
+
+    private Flowchart LevelDataFlowchart =>
+        DataFlowchart ?? throw new InvalidOperationException("The game controller has no data flowchart.");
+
+    public void ResetCurrLevel()
+    {
+        if (!IsTest) HideCubeAd();
+        var levels = StartedLevelSystem;
+        levels.RemoveCurrLevelGo();
+        LoadLevel(levels.CurrLevel ?? throw new InvalidOperationException("There is no current level to restart."));
+    }
+
+    /// <summary>The next level of the set; after the set's last level, back to the set selection.</summary>
+    public void LoadNextLevel()
+    {
+        var levels = StartedLevelSystem;
+        var current = levels.CurrLevel ?? throw new InvalidOperationException("There is no current level to go on from.");
+        if (current.Id == levels.CurrLeves?.Count)
+        {
+            BlockStartExecution("ResetDataAndPopAll");
+            LevelPanel?.OnClickXC_LevelPanel_ReturnBt();
+            UIManager.Instance.PushPanel(UIPanelType.Level_Panel);
+            return;
+        }
+        HideCubeAd();
+        // Ids are 1-based and the lookup takes a list position, so the current Id finds the next level.
+        if (levels.FindLevelById(current.Id, levels.CurrLevelType) is { } next) LoadLevel(next);
+    }
+
+    public void RemoveLevelGo() => StartedLevelSystem.RemoveCurrLevelGo();
+
+    /// <summary>Both masks on: neither the level nor the UI takes input.</summary>
+    public void ShowZzScence()
+    {
+        ZZ?.SetActive(true);
+        UiZZ?.SetActive(true);
+        // Seam (inventory): if InventoryManager.Instance.IsPickedItem, IsEndDrag = true on CurrSlotUiItem's slot, then HidePickItemInfo(false).
+    }
+
+    public void HideZzScence()
+    {
+        // Seam (inventory): IsEndDrag = false on the slot of ItemInventoryTab.Instance.CurrSlotUiItem, when there is one.
+        ZZ?.SetActive(false);
+        UiZZ?.SetActive(false);
+    }
+
+    /// <summary>Does nothing; kept as a target of flowchart messages.</summary>
+    public void ShowCj2Zz() { }
+
+    /// <summary>Does nothing; kept as a target of flowchart messages.</summary>
+    public void HideCj2Zz() { }
+}
