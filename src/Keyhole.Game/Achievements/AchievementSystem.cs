@@ -1,8 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text.Json;
 using Keyhole.Engine.Scene;
-using Keyhole.Engine.Storage;
 using Keyhole.Game.Util;
 
 namespace Keyhole.Game.Achievements;
@@ -35,36 +33,20 @@ public sealed class AchievementSystem : IGameSystem
     {
         var scene = CurrentScene;
         card_FilePath = scene.DataFolder + "/" + FileName;
-        var seedText = scene.Assets.LoadText(SeedPath)
-            ?? throw new InvalidOperationException($"The card resource \"{SeedPath}\" is missing.");
-        List<Card> seed;
-        try { seed = CardJson.Read(seedText); }
-        catch (JsonException e) { throw new InvalidOperationException($"The card resource \"{SeedPath}\" cannot be read: {e.Message}", e); }
-
-        if (IOUtility.isFileExists(card_FilePath) && ReadSavedCards(scene) is { } saved)
+        var store = Store;
+        var seedText = store.SeedText(scene);
+        var seed = store.ParseSeed(seedText);
+        if (store.Exists && store.ReadSaved(scene) is { } saved)
         {
             Cards = saved;
             for (int i = Cards.Count; i < seed.Count; i++) Cards.Add(seed[i]);
             return;
         }
-        AtomicFile.WriteAllText(card_FilePath, seedText, byteOrderMark: true);
+        store.Write(seedText);
         Cards = seed;
     }
 
-    /// <summary>The saved list, or none when the file is not a card list: then it is kept aside, never deleted.</summary>
-    private List<Card>? ReadSavedCards(Scene scene)
-    {
-        try
-        {
-            return CardJson.Read(File.ReadAllBytes(card_FilePath));
-        }
-        catch (JsonException e)
-        {
-            var aside = AtomicFile.MoveAside(card_FilePath);
-            scene.Log.Warning($"The card file \"{card_FilePath}\" cannot be read ({e.Message}); it was moved to \"{aside}\" and the cards start afresh.");
-            return null;
-        }
-    }
+    private RecordFile<Card> Store => new("card", SeedPath, card_FilePath);
 
     /// <summary>Builds one view per card under the gallery's grid, then starts the grid's relayout.</summary>
     public void DataBindCards()
@@ -100,7 +82,7 @@ public sealed class AchievementSystem : IGameSystem
             cardEvent.ShowUnLocked();
             break;
         }
-        AtomicFile.WriteAllText(card_FilePath, CardJson.Write(Cards), byteOrderMark: true);
+        Store.Save(Cards);
     }
 
     public Card? FindTipById(int id) => Cards.Find(c => c.Id == id);

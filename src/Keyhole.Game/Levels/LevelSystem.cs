@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Keyhole.Engine.Scene;
-using Keyhole.Engine.Storage;
 using Keyhole.Engine.UI;
 using Keyhole.Game.Util;
 
@@ -88,54 +87,25 @@ public sealed class LevelSystem : IGameSystem
     /// unreadable file is seeded with the packaged text, so the other sets keep their progress.</summary>
     private List<Level> LoadSet(int set, string file, bool extendFromSeed)
     {
-        var seedPath = SeedFolder + set;
-        if (IOUtility.isFileExists(file) && ReadSaved(file, seedPath) is { } saved)
+        var store = StoreOf(set, file);
+        var scene = RunningScene;
+        if (store.Exists && store.ReadSaved(scene) is { } saved)
         {
             if (extendFromSeed)
             {
-                var seed = ParseSeed(seedPath, SeedText(seedPath));
+                var seed = store.ParseSeed(store.SeedText(scene));
                 for (int i = saved.Count; i < seed.Count; i++) saved.Add(seed[i]);
             }
-            LevelFile.Write(file, LevelFile.Serialize(saved));
+            store.Save(saved);
             return saved;
         }
-        var text = SeedText(seedPath);
-        var levels = ParseSeed(seedPath, text);
-        LevelFile.Write(file, text);
+        var text = store.SeedText(scene);
+        var levels = store.ParseSeed(text);
+        store.Write(text);
         return levels;
     }
 
-    /// <summary>The saved set, or none when the file cannot be read; such a file is kept beside the original.</summary>
-    private List<Level>? ReadSaved(string file, string seedPath)
-    {
-        try
-        {
-            return LevelFile.Parse(LevelFile.Read(file));
-        }
-        catch (FormatException e)
-        {
-            var aside = AtomicFile.MoveAside(file);
-            RunningScene.Log.Error($"The level file \"{file}\" cannot be read ({e.Message}); it is kept as \"{aside}\" and the set starts again from \"{seedPath}\".");
-            return null;
-        }
-    }
-
-    private string SeedText(string seedPath) =>
-        RunningScene.Assets.LoadText(seedPath) ?? throw new InvalidOperationException($"The level catalogue \"{seedPath}\" is missing.");
-
-    private static List<Level> ParseSeed(string seedPath, string text)
-    {
-        try
-        {
-            return LevelFile.Parse(text);
-        }
-        catch (FormatException e)
-        {
-            throw new InvalidOperationException($"The level catalogue \"{seedPath}\" cannot be read: {e.Message}", e);
-        }
-    }
-
-    private void Save(List<Level> levels, string file) => LevelFile.Write(file, LevelFile.Serialize(levels));
+    private static RecordFile<Level> StoreOf(int set, string file) => new("level", SeedFolder + set, file);
 
     // ---- the buttons
 
@@ -183,11 +153,11 @@ public sealed class LevelSystem : IGameSystem
         _ => null,
     };
 
-    private string? FileOf(LevelType ty) => ty switch
+    private RecordFile<Level>? StoreOf(LevelType ty) => ty switch
     {
-        LevelType.Ty1 => filePath_1,
-        LevelType.Ty2 => filePath_2,
-        LevelType.Ty3 => filePath_3,
+        LevelType.Ty1 => StoreOf(1, filePath_1),
+        LevelType.Ty2 => StoreOf(2, filePath_2),
+        LevelType.Ty3 => StoreOf(3, filePath_3),
         _ => null,
     };
 
@@ -254,7 +224,7 @@ public sealed class LevelSystem : IGameSystem
             locked.UnLock = true;
             LevelGOList.Find(b => b.level == locked)?.ShowLocked(false);
         }
-        if (levels != null) Save(levels, FileOf(ty)!);
+        if (levels != null) StoreOf(ty)!.Save(levels);
     }
 
     /// <summary>The older form of <see cref="UpdateLevelInfo2"/>: the level counts as passed only when it unlocks
@@ -277,6 +247,6 @@ public sealed class LevelSystem : IGameSystem
             }
             l.Pass = true;
         }
-        if (levels != null) Save(levels, FileOf(ty)!);
+        if (levels != null) StoreOf(ty)!.Save(levels);
     }
 }
