@@ -1,0 +1,50 @@
+#!/usr/bin/env bash
+# Takes the game's screenshots in docs/screens/ with `keyhole play` in the window under a virtual
+# X server: the home screen in three languages, the level selection, the gallery, and every room
+# on each of its screens. Needs a built keyhole (dotnet build) and xvfb-run.
+set -euo pipefail
+here="$(cd "$(dirname "$0")" && pwd)"
+root="$(cd "$here/../../.." && pwd)"
+out="$root/docs/screens"
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+
+# play NAME LANG SAVED-GAME SCRIPT-LINES...: runs one script on a fresh data folder.
+play() {
+  local name=$1 lang=$2 saved=$3; shift 3
+  local data="$work/$name"
+  mkdir -p "$data"
+  [ -n "$saved" ] && cp "$root/tests/walkthroughs/data/$saved/"* "$data/"
+  printf '%s\n' "$@" > "$work/$name.txt"
+  xvfb-run -a -s "-screen 0 1600x1200x24" dotnet "$root/src/Keyhole.Desktop/bin/Debug/net10.0/keyhole.dll" \
+    play --script "$work/$name.txt" --size 540x960 --lang "$lang" --data-dir "$data" >/dev/null 2>&1 \
+    || echo "screenshots: $name did not play to its end" >&2
+}
+
+for lang in English Japanese ChineseSimplified; do
+  play "home-$lang" "$lang" "" "wait 1.5" "screenshot $out/home-$lang.png"
+done
+play selection English "" "frames 2" "click Start_Bt" "wait 0.3" "screenshot $out/level-sets.png" \
+  "click Ty1_Toggle" "wait 0.3" "click Level_Ty1_1_Bt" "wait 0.2" "screenshot $out/level-list.png"
+play gallery English "" "frames 2" "click Start_Bt" "click Archieve_Btn" "wait 0.5" "screenshot $out/gallery.png"
+
+# room NAME SET PAGE2 MOVES...: opens a level (closing the tutorial) and shoots each screen, moving
+# with the given arrows in between.
+room() {
+  local level=$1 set=$2 page2=$3; shift 3
+  local lines=("frames 2" "click Start_Bt" "click ${set}_Toggle")
+  [ "$page2" = yes ] && lines+=("click RightPage_Bt" "wait 0.3")
+  lines+=("click ${level}_Bt" "click ${level}_Bt" "click Close_Bt" "wait 0.5" "screenshot $out/$level-1.png")
+  local n=2
+  for arrow in "$@"; do
+    lines+=("click $arrow" "wait 1" "screenshot $out/$level-$n.png")
+    n=$((n + 1))
+  done
+  play "$level" English set1-open "${lines[@]}"
+}
+room Level_Ty1_1 Ty1 no
+room Level_Ty1_2 Ty1 no RMove_Bt
+room Level_Ty1_3 Ty1 no LMove_Bt
+room Level_Ty1_4 Ty1 yes LMove_Bt RMove_Bt RMove_Bt
+room Level_Ty2_1 Ty2 no RMove_Bt RMove_Bt
+room Level_Ty3_1 Ty3 no LMove_Bt
