@@ -72,6 +72,9 @@ public sealed class UIManager
         while (panelStack.Count > 0) PopPanel();
     }
 
+    /// <summary>Whether the catalogue lists the type.</summary>
+    public bool ListsPanel(UIPanelType type) => panelPathDict.ContainsKey(type);
+
     /// <summary>The cached panel of a type that has been pushed before.</summary>
     public BasePanel FindPanel(UIPanelType ty) =>
         panelDict != null && panelDict.TryGetValue(ty, out var panel)

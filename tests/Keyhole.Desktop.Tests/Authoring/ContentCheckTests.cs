@@ -42,6 +42,20 @@ public class ContentCheckTests
         "Prefabs/Room.json: object \"Room\", component Flowchart, field \"blocks[0].commands[0].level\": \"Loud\" is not a LogLevel; one of: Info, Warning, Error")]
     [InlineData("DuplicateId",
         "Prefabs/Room.json: object \"Room/Back\": the id \"door\" is used twice in this document")]
+    [InlineData("BadCatalogues",
+        "Jsons/UIPanelType.json: catalogue: \"home_panel\" is not a panel type.",
+        "Jsons/Level_1.json: level 2 (\"Level_Ty2_2\"): has Id 3; level 2 of a set has Id 2",
+        "Jsons/Level_1.json: level 2 (\"Level_Ty2_2\"): a level of set 1 is named \"<prefix>_Ty1_...\"",
+        "Jsons/Level_1.json: level 2 (\"Level_Ty2_2\"): has no template \"Prefabs/Levels/1/Level_Ty2_2\"",
+        "Jsons/Level_1.json: level 2 (\"Level_Ty2_2\"): starts on screen 3 of a 2-screen room",
+        "Jsons/Level_1.json: level 3 (\"Level_Ty1_3\"): its template's root object is named \"Study\"",
+        "Jsons/Level_1.json: level 3 (\"Level_Ty1_3\"): has SizeType 7; the layouts are 0 to 4",
+        "Jsons/Card.json: card 1 (\"First\"): its picture \"Sprites/Cards/1\" does not exist",
+        "Jsons/Card.json: card 1 (\"Again\"): repeats an Id",
+        "Jsons/Card.json: card 1 (\"Again\"): its picture \"Sprites/Cards/1\" does not exist",
+        "LTLocalization/Localizedtest.csv: line 1: there is no column \"JP\"",
+        "LTLocalization/Localizedtest.csv: line 1: there is no column \"KR\"",
+        "LTLocalization/Localizedtest.csv: table: The localization table's row 1 (key \"key\") has fewer cells than its 3 columns; the missing texts read as \"[NoDefine]key\".")]
     [InlineData("MissingGlyph",
         "Prefabs/Room.json: object \"Room/Title\", component TextLabel: the font Tiny.ttf has no glyph for U+2603 \"☃\"",
         "LTLocalization/Localizedtest.csv: line 2: the font Tiny.ttf has no glyph for U+2744 \"❄\"",
