@@ -32,4 +32,19 @@ public class HomePanelTests
             Assert.False(title.FindBlock("start")!.IsRunning);
         }
     }
+
+    [Fact]
+    public void Only_a_later_entry_of_home_destroys_the_level_left_from_play()
+    {
+        using var stage = new PanelStage("English", UIPanelType.Home_Panel);
+        var room = stage.Scene.Instantiate("Prefabs/Levels/1/Level_Ty1_1")!;
+        stage.Facade.mLevelSystem!.CurrLevel_Go = room;
+
+        UIManager.Instance.PushPanel(UIPanelType.Home_Panel);
+        Assert.False(room.IsDestroyed);
+        UIManager.Instance.PopPanel();
+        UIManager.Instance.PushPanel(UIPanelType.Home_Panel);
+        stage.Game.Step();
+        Assert.True(room.IsDestroyed);
+    }
 }
