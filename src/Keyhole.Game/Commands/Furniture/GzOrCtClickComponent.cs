@@ -44,8 +44,6 @@ public sealed class GzOrCtClickComponent : Command
     public Transform? open;
     public Transform? close;
 
-    private readonly List<SpriteRenderer> found = new();
-
     public override Color ButtonColor => CommandColors.Furniture;
 
     public override string Summary => Piece is { } piece ? piece.Name + " Open:" + FlowText.Bool(isopen) : "Error: No target";
@@ -53,7 +51,7 @@ public sealed class GzOrCtClickComponent : Command
     private SceneObject? Piece => Target is { IsDestroyed: false } t ? t.SceneObject : null;
 
     /// <summary>The sound played for a kind when no clip is set.</summary>
-    public static string SoundPathOf(JiaJuType kind) => kind switch
+    private static string SoundPathOf(JiaJuType kind) => kind switch
     {
         JiaJuType.ChouTi => "Audios/chouti",
         JiaJuType.ChuangLian => "Audios/chuanglian",
@@ -64,7 +62,7 @@ public sealed class GzOrCtClickComponent : Command
     protected override void OnEnabled()
     {
         if (Piece is not { } piece) return;
-        found.Clear();
+        var found = new List<SpriteRenderer>();
         piece.GetComponentsInChildren(found);
         childSprites = found.ToArray();
         if (needArea && piece.Children.Count >= 2)
