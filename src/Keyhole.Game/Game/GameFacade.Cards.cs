@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Keyhole.Game;
 
 public sealed partial class GameFacade
@@ -9,7 +7,7 @@ public sealed partial class GameFacade
     /// <exception cref="FormatException"><paramref name="id"/> is not a decimal integer (nothing is awarded).</exception>
     public void UpdateCardInfo(string id)
     {
-        int cardId = int.Parse(id, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+        int cardId = ParseInt(id);
         var cards = mAchievementSystem ?? throw new InvalidOperationException("UpdateCardInfo: the achievement cards are not loaded yet.");
         cards.UpdateCardInfo(cardId);
     }

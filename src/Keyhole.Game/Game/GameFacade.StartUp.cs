@@ -20,8 +20,9 @@ public sealed partial class GameFacade
         UIPanelType.JieSuan_Panel, UIPanelType.GetItem_Panel, UIPanelType.XinShouJiaoCheng_Panel,
     ];
 
-    /// <summary>The in-level panels test mode opens over a hand-placed level, bottom first.</summary>
-    private static readonly UIPanelType[] TestModePanels = [UIPanelType.AD_Panel, UIPanelType.Top_Panel, UIPanelType.ItemInventoryTab_Panel];
+    /// <summary>The in-level panels with the inventory bar on top, bottom first: test mode opens them over a
+    /// hand-placed level, and a result animation rebuilds them under the mask.</summary>
+    private static readonly UIPanelType[] BarOnTopPanels = [UIPanelType.AD_Panel, UIPanelType.Top_Panel, UIPanelType.ItemInventoryTab_Panel];
 
     /// <summary>Settings-store flags that start at 0 on the first launch.</summary>
     private static readonly string[] FirstTimeFlags = [TagTool.Prefs_FirstEnterLevel, TagTool.FirstPlayOpeningAni];
@@ -59,7 +60,7 @@ public sealed partial class GameFacade
         DataFlow.Set("IsTest", IsTest);
         if (!IsTest) return;
         ui.PopPanel();
-        foreach (var type in TestModePanels) ui.PushPanel(type);
+        foreach (var type in BarOnTopPanels) ui.PushPanel(type);
         TestModeInit();
     }
 
@@ -89,7 +90,6 @@ public sealed partial class GameFacade
             if (!Scene.Settings.HasKey(key)) Scene.Settings.SetInt(key, 0);
     }
 
-    /// <summary>Takes the hand-placed level over in test mode.</summary>
     /// <summary>Test mode: the level placed in the scene by hand (tagged "Level") becomes the current level,
     /// its set and record found by its name, and the camera and top bar are placed for it.</summary>
     private void TestModeInit()
