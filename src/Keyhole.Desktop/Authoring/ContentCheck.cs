@@ -62,6 +62,7 @@ internal sealed class ContentCheck
         foreach (var text in codeTexts) texts?.Scan("the game's code", "a composed text", text);
         audit.CheckBlocksNamedAnywhere();
         var (sprites, sounds) = CheckAssets();
+        CheckCatalogues();
         foreach (var file in files.JsonData)
             if (ParseJson(file, reportInvalid: true) is { } data) using (data) texts?.ScanJson(file, data.RootElement);
         foreach (var file in files.PlainTexts) texts?.ScanLines(file, ReadText(file));
@@ -114,6 +115,14 @@ internal sealed class ContentCheck
         var labels = new List<TextLabel>();
         foreach (var root in roots) root.GetComponentsInChildren(labels, includeInactive: true);
         foreach (var label in labels) texts.Scan(file, $"object \"{label.SceneObject.Path}\", component TextLabel", label.Text);
+    }
+
+    /// <summary>The catalogues the game reads at start, each checked as the game reads it.</summary>
+    private void CheckCatalogues()
+    {
+        using var content = new ContentHost(folder, registerTypes);
+        var scope = new Catalogues.CatalogueScope(content, problems);
+        foreach (var check in Catalogues.CatalogueChecks.All) check.Check(scope);
     }
 
     /// <summary>Loads every atlas and sound; returns how many sprites and sounds there are.</summary>
