@@ -115,11 +115,11 @@ public class Inventory : Component
     public void HideOtherSlot(Slot s)
     {
         foreach (var slot in SlotArry)
-            if (slot != s) slot.TakesPointerHits = false;
+            if (slot != s) slot.TakePointerHits(false);
     }
 
     public void SHowAllSlot()
     {
-        foreach (var slot in SlotArry) slot.TakesPointerHits = true;
+        foreach (var slot in SlotArry) slot.TakePointerHits(true);
     }
 }

@@ -25,13 +25,10 @@ public class Slot : Component, IPointerPressed, IDragStarted, IDragged, IDragEnd
     /// <summary>The item view, while the slot is occupied.</summary>
     public UIItem? FirstItem => IsOccupied ? SceneObject.Children[0].GetComponent<UIItem>() : null;
 
-    /// <summary>Whether the slot's own image takes pointer hits.</summary>
-    internal bool TakesPointerHits
+    /// <summary>Lets the slot's own image take pointer hits, or not.</summary>
+    internal void TakePointerHits(bool take)
     {
-        set
-        {
-            if (GetComponent<Image>() is { } image) image.TakesPointerHits = value;
-        }
+        if (GetComponent<Image>() is { } image) image.TakesPointerHits = take;
     }
 
     private Inventory? Bar => SceneObject.GetComponentInParent<Inventory>();
