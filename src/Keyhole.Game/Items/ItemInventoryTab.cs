@@ -1,3 +1,4 @@
+using Keyhole.Engine.Scene;
 using Keyhole.Game.Util;
 
 namespace Keyhole.Game.Items;
@@ -8,7 +9,7 @@ public sealed class ItemInventoryTab : Inventory
     [ThreadStatic] private static ItemInventoryTab? _instance;
 
     public static ItemInventoryTab? Instance =>
-        ClassWide.Get(ref _instance, () => Engine.Scene.Scene.Current?.Find("ItemInventoryTab_Panel")?.GetComponent<ItemInventoryTab>());
+        ClassWide.Get(ref _instance, () => Scene.Current?.Find("ItemInventoryTab_Panel")?.GetComponent<ItemInventoryTab>());
 
     public Slot[] FindAllSlots() => SlotArry;
 
