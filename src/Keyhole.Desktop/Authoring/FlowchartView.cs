@@ -75,6 +75,7 @@ internal sealed record FlowchartView(string ObjectPath, IReadOnlyList<BlockView>
         SceneObject o => o.Name,
         string s => s,
         IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
+        System.Collections.IEnumerable list => "[" + string.Join(", ", list.Cast<object?>().Select(Text)) + "]",
         _ => value.ToString(),
     };
 

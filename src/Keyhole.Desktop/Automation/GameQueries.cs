@@ -1,9 +1,12 @@
+using System.Globalization;
+using Keyhole.Game.Items;
 using Keyhole.Game.Platform;
 using Keyhole.Game.UI;
 
 namespace Keyhole.Desktop.Automation;
 
-/// <summary>The queries about the game itself: the panel stack, the current level and set, and the last toast.</summary>
+/// <summary>The queries about the game itself: the panel stack, the current level and set, the inventory bar,
+/// the held item, and the last toast.</summary>
 internal sealed class GameQueries : IQuerySource
 {
     public string? Answer(Query q, QueryContext c) => q.Name switch
@@ -13,8 +16,16 @@ internal sealed class GameQueries : IQuerySource
         "toast" => c.Scene.GetSystem<IToast>()?.LastText ?? "",
         "level" => Levels?.CurrLevel?.Name ?? "",
         "levelset" => Levels?.CurrLevelType.ToString() ?? "",
+        "inventory" => string.Join(",", (ItemInventoryTab.Instance?.FindAllSlots() ?? []).Select(SlotText)),
+        "held" => InventoryManager.Instance is { IsPickedItem: true, PickeUIItem.Item: { } held } ? Number(held.ID) : "",
         _ => null,
     };
+
+    /// <summary>"ID:count" for an occupied slot, "-" for an empty one.</summary>
+    private static string SlotText(Slot slot) =>
+        slot.FirstItem is { Item: { } item } view ? Number(item.ID) + ":" + Number(view.Amount) : "-";
+
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     private static Keyhole.Game.Levels.LevelSystem? Levels => Keyhole.Game.GameFacade.Instance?.mLevelSystem;
 

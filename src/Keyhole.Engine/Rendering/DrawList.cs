@@ -25,7 +25,8 @@ public struct DrawItem
     public Component Source;
 }
 
-/// <summary>Everything to draw this frame, back to front: world sprites by sorting order, then the UI in hierarchy order.</summary>
+/// <summary>Everything to draw this frame, back to front: world sprites by sorting order, then the UI in hierarchy order,
+/// then the sprites marked to draw above the UI.</summary>
 public sealed class DrawList
 {
     private DrawItem[] items = new DrawItem[256];

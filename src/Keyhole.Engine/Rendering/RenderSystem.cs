@@ -70,14 +70,24 @@ public sealed class RenderSystem : ISceneSystem
         list.View = camera?.ViewRect ?? default;
         list.Background = camera?.BackgroundColor ?? Color.Black;
         var w = Walk();
-        for (int i = 0; i < w.Sprites.Count; i++) AddSprite(list, w.Sprites[i].Renderer);
+        AddSprites(list, w, aboveUi: false);
         for (int i = 0; i < w.Graphics.Count; i++)
         {
             ref var g = ref w.Graphics[i];
             if (g.Graphic is TextLabel label) AddText(list, label, g.Alpha);
             else AddMesh(list, g.Graphic, g.Alpha);
         }
+        AddSprites(list, w, aboveUi: true);
         return list;
+    }
+
+    private static void AddSprites(DrawList list, SceneWalk w, bool aboveUi)
+    {
+        for (int i = 0; i < w.Sprites.Count; i++)
+        {
+            var r = w.Sprites[i].Renderer;
+            if (r.AboveUi == aboveUi) AddSprite(list, r);
+        }
     }
 
     private static void AddSprite(DrawList list, SpriteRenderer r)

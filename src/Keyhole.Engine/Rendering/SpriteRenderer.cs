@@ -14,6 +14,10 @@ public sealed class SpriteRenderer : Component, ISpriteDisplay, ITinted
     public bool FlipX { get; set; }
     public bool FlipY { get; set; }
 
+    /// <summary>Drawn after the UI instead of before it (by sorting order among such sprites), for a world
+    /// object carried over the interface, such as an item lifted out of the inventory bar.</summary>
+    public bool AboveUi { get; set; }
+
     /// <summary>The sprite's rectangle in the object's local space, placed by its pivot; empty without a sprite.</summary>
     public RectangleF LocalRect
     {

@@ -4,6 +4,7 @@ using Keyhole.Engine.Rendering;
 using Keyhole.Flow;
 using Keyhole.Flow.Audio;
 using Keyhole.Flow.Variables;
+using Keyhole.Game.Items;
 using Keyhole.Game.Levels;
 using Keyhole.Game.UI;
 using Keyhole.Tweens;
@@ -28,7 +29,7 @@ public sealed partial class GameFacade
         ui.PushPanel(UIPanelType.ItemInventoryTab_Panel);
         ui.PushPanel(UIPanelType.AD_Panel);
         ui.PushPanel(UIPanelType.Top_Panel);
-        // Seam: the inventory bar is emptied here, ItemInventoryTab.Instance.RemoveAllItem(), once the bar exists.
+        ItemInventoryTab.Instance?.RemoveAllItem();
         if (levels.LoadLevelGo(level.Name, levels.CurrLevelType) != null)
         {
             SetLevelInitData(level);
@@ -145,12 +146,16 @@ public sealed partial class GameFacade
     {
         ZZ?.SetActive(true);
         UiZZ?.SetActive(true);
-        // Seam (inventory): if InventoryManager.Instance.IsPickedItem, IsEndDrag = true on CurrSlotUiItem's slot, then HidePickItemInfo(false).
+        if (InventoryManager.Instance is { IsPickedItem: true } items)
+        {
+            if (ItemInventoryTab.Instance?.CurrSlot is { } slot) slot.IsEndDrag = true;
+            items.HidePickItemInfo(false);
+        }
     }
 
     public void HideZzScence()
     {
-        // Seam (inventory): IsEndDrag = false on the slot of ItemInventoryTab.Instance.CurrSlotUiItem, when there is one.
+        if (ItemInventoryTab.Instance?.CurrSlot is { } slot) slot.IsEndDrag = false;
         ZZ?.SetActive(false);
         UiZZ?.SetActive(false);
     }

@@ -1,3 +1,4 @@
+using Keyhole.Game.Items;
 using System.Collections;
 using Keyhole.Engine.Rendering;
 using Keyhole.Engine.Sequences;
@@ -95,7 +96,7 @@ public sealed partial class GameFacade
     {
         int itemId = ParseInt(id);
         PlayEffect("Audios/Get");
-        StoreInBar(itemId);
+        ItemInventoryTab.Instance?.StoreItem(itemId);
     }
 
     /// <summary>Masks the screen and rebuilds the in-level panels with the inventory bar on top, so a result

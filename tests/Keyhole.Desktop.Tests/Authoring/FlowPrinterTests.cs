@@ -38,6 +38,23 @@ public class FlowPrinterTests
     }
 
     [Fact]
+    public void A_drop_target_lists_its_item_kinds_and_the_item_commands_show_their_menu_names_and_summaries()
+    {
+        var (status, output) = Flow("ItemTarget", "Prefabs/Door", json: false);
+        Assert.Equal(0, status);
+        Assert.Equal("""
+            Prefabs/Door: 1 flowchart
+            flowchart on "Door": 1 block
+              block "Unlock"
+                event: PickItemDrag (targetObject: Door, itemTypes: [l_d1_key, w_d4_cz])
+                 0  #FF00FF    ItemInteraction  交互类型为：l_d1_key不满足则跳到索引: 2
+                 1  #FFFFFF    JudgeSlot
+                 2  #FF00FF    ItemInteraction  交互类型为：w_d4_cz
+
+            """, output);
+    }
+
+    [Fact]
     public void Json_gives_the_same_as_data()
     {
         var (status, output) = Flow("Clean", "resources/Prefabs/Levels/Study.json", json: true);

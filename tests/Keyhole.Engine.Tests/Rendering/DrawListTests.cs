@@ -42,6 +42,18 @@ public class DrawListTests
     }
 
     [Fact]
+    public void Sprites_marked_above_the_UI_draw_after_it_by_their_sorting_order()
+    {
+        using var s = new UiScene();
+        s.ImageBox("Bar", null, Vector2.Zero, new Vector2(500, 500));
+        WorldSprite(s, "Held", 2).GetComponent<SpriteRenderer>()!.AboveUi = true;
+        WorldSprite(s, "Glow", 1).GetComponent<SpriteRenderer>()!.AboveUi = true;
+        WorldSprite(s, "Room", 9);
+
+        Assert.Equal(["Room", "Bar", "Glow", "Held"], Drawn(s));
+    }
+
+    [Fact]
     public void A_canvas_that_overrides_sorting_draws_by_its_order()
     {
         using var s = new UiScene();

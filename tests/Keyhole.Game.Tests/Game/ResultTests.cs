@@ -267,12 +267,14 @@ public class ResultTests
     }
 
     [Fact]
-    public void Storing_an_item_plays_the_get_sound_at_the_data_flowcharts_volume()
+    public void Storing_an_item_plays_the_get_sound_at_the_data_flowcharts_volume_and_puts_the_item_in_the_bar()
     {
         using var g = new ResultGame();
         g.Facade.DataFlowchart!.Set("Volume", 0.3f);
         g.Facade.SceneObject.SendMessage("StoreItem", "1");
         Assert.Equal(["Get 0.3"], g.Audio.Played);
+        var first = Keyhole.Game.Items.ItemInventoryTab.Instance!.FindAllSlots()[0].FirstItem;
+        Assert.Equal((1, 1), (first?.Item?.ID, first?.Amount));
     }
 
     [Theory]

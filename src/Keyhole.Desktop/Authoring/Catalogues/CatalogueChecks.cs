@@ -7,6 +7,7 @@ internal static class CatalogueChecks
         new PanelCatalogueCheck(),
         new LevelCatalogueCheck(),
         new CardCatalogueCheck(),
+        new ItemCatalogueCheck(),
         new LocalizationTableCheck(),
     ];
 }
