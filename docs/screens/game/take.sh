@@ -9,7 +9,8 @@ out="$root/docs/screens"
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
-# play NAME LANG SAVED-GAME SCRIPT-LINES...: runs one script on a fresh data folder.
+# play NAME LANG SAVED-GAME SCRIPT-LINES...: runs one script on a fresh data folder (window size in $size).
+size=540x960
 play() {
   local name=$1 lang=$2 saved=$3; shift 3
   local data="$work/$name"
@@ -17,15 +18,19 @@ play() {
   [ -n "$saved" ] && cp "$root/tests/walkthroughs/data/$saved/"* "$data/"
   printf '%s\n' "$@" > "$work/$name.txt"
   xvfb-run -a -s "-screen 0 1600x1200x24" dotnet "$root/src/Keyhole.Desktop/bin/Debug/net10.0/keyhole.dll" \
-    play --script "$work/$name.txt" --size 540x960 --lang "$lang" --data-dir "$data" >/dev/null 2>&1 \
+    play --script "$work/$name.txt" --size "$size" --lang "$lang" --data-dir "$data" >/dev/null 2>&1 \
     || echo "screenshots: $name did not play to its end" >&2
 }
 
 for lang in English Japanese ChineseSimplified; do
   play "home-$lang" "$lang" "" "wait 1.5" "screenshot $out/home-$lang.png"
 done
+size=1280x720 play home-1280x720 English "" "wait 1.5" "screenshot $out/home-1280x720.png"
 play selection English "" "frames 2" "click Start_Bt" "wait 0.3" "screenshot $out/level-sets.png" \
   "click Ty1_Toggle" "wait 0.3" "click Level_Ty1_1_Bt" "wait 0.2" "screenshot $out/level-list.png"
+play list-Japanese Japanese "" "frames 2" "click Start_Bt" "click Ty1_Toggle" "wait 0.3" "screenshot $out/level-list-Japanese.png"
+play day-ChineseSimplified ChineseSimplified "" "frames 2" "click Start_Bt" "click Ty1_Toggle" "click Level_Ty1_1_Bt" \
+  "click Level_Ty1_1_Bt" "click Close_Bt" "wait 0.5" "screenshot $out/Level_Ty1_1-ChineseSimplified.png"
 play gallery English "" "frames 2" "click Start_Bt" "click Archieve_Btn" "wait 0.5" "screenshot $out/gallery.png"
 
 # room NAME SET PAGE2 MOVES...: opens a level (closing the tutorial) and shoots each screen, moving
