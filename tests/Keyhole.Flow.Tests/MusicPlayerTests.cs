@@ -1,3 +1,4 @@
+using Keyhole.Engine.Tests.Support;
 using Keyhole.Engine.Audio;
 using Keyhole.Engine.Logging;
 using Keyhole.Flow.Audio;

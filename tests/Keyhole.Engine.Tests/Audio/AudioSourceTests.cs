@@ -1,4 +1,3 @@
-using System.Globalization;
 using Keyhole.Engine.Assets;
 using Keyhole.Engine.Audio;
 using Keyhole.Engine.Hosting;
@@ -7,21 +6,6 @@ using Keyhole.Engine.Tests.Support;
 
 namespace Keyhole.Engine.Tests.Audio;
 
-/// <summary>Writes every backend call as a line, so a test reads what the device was told.</summary>
-internal sealed class RecordingBackend : IAudioBackend
-{
-    public List<string> Calls { get; } = new();
-
-    public void Play(int voice, AudioClip clip, bool loop, float volume) => Calls.Add($"play {voice} {clip.Name}{(loop ? " loop" : "")} {F(volume)}");
-    public void Stop(int voice) => Calls.Add($"stop {voice}");
-    public void Pause(int voice) => Calls.Add($"pause {voice}");
-    public void Resume(int voice) => Calls.Add($"resume {voice}");
-    public void SetVolume(int voice, float volume) => Calls.Add($"volume {voice} {F(volume)}");
-    public void PlayOneShot(AudioClip clip, float volume) => Calls.Add($"once {clip.Name} {F(volume)}");
-
-    private static string F(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
-}
-
 public sealed class AudioSourceTests : IDisposable
 {
     private const string Template = """
@@ -29,7 +13,7 @@ public sealed class AudioSourceTests : IDisposable
           "components": [ { "type": "AudioSource", "clip": "Audios/bg", "loop": true, "playOnEnable": true, "volume": 0.3 } ] }
         """;
 
-    private readonly RecordingBackend device = new();
+    private readonly RecordingAudio device = new();
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "keyhole-tests", Guid.NewGuid().ToString("N"));
     private readonly HeadlessHost host;
     private readonly AudioSource source;

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Keyhole.Engine.Audio;
 
-namespace Keyhole.Flow.Tests.Support;
+namespace Keyhole.Engine.Tests.Support;
 
 /// <summary>Writes every call the engine makes to the sound device as a line.</summary>
 public sealed class RecordingAudio : IAudioBackend
