@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Keyhole.Engine.Events;
 using Keyhole.Engine.Scene;
@@ -8,7 +9,7 @@ namespace Keyhole.Game.Levels;
 
 /// <summary>A level button of the selection screen. The first tap arms it (a pulsing scale and the selection
 /// frame, any other armed button disarmed); a tap on the armed button starts its level. Locked levels ignore
-/// taps. Its first child is the selection frame, its second the passed mark.</summary>
+/// taps. Its first child is the selection frame, its second the passed mark, its third the level's number.</summary>
 public sealed class LevelEvent : Component, IPointerClicked
 {
     public Level? level;
@@ -22,6 +23,7 @@ public sealed class LevelEvent : Component, IPointerClicked
     internal Image? mImage;
     internal SceneObject? pass_Img;
     internal SceneObject? k_Img;
+    internal TextLabel? num_Text;
 
     /// <summary>The scale the pulse grows to.</summary>
     private Vector3 scaleAni = new(1.05f, 1.05f, 1f);
@@ -32,6 +34,7 @@ public sealed class LevelEvent : Component, IPointerClicked
         var children = SceneObject.Children;
         k_Img = children.Count > 0 ? children[0] : null;
         pass_Img = children.Count > 1 ? children[1] : null;
+        num_Text = children.Count > 2 ? children[2].GetComponent<TextLabel>() : null;
     }
 
     public void OnPointerClicked(PointerEvent e) => OnClickLevelBt();
@@ -91,4 +94,9 @@ public sealed class LevelEvent : Component, IPointerClicked
     }
 
     internal void ShowPassed(bool passed) => pass_Img?.SetActive(passed);
+
+    internal void ShowNumber(int id)
+    {
+        if (num_Text != null) num_Text.Text = id.ToString(CultureInfo.InvariantCulture);
+    }
 }

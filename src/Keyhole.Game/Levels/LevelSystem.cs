@@ -22,7 +22,7 @@ public sealed class LevelSystem : IGameSystem
     public List<Level> Levels_2 { get; set; } = new();
     public List<Level> Levels_3 { get; set; } = new();
 
-    /// <summary>Sets 1, 2 and 3 in order; record i belongs to level button i.</summary>
+    /// <summary>Sets 1, 2 and 3 in order.</summary>
     public List<Level> mLevels { get; private set; } = new();
 
     /// <summary>The level buttons of the selection panel, in hierarchy order.</summary>
@@ -74,28 +74,26 @@ public sealed class LevelSystem : IGameSystem
         filePath_1 = folder + "/Level_1.json";
         filePath_2 = folder + "/Level_2.json";
         filePath_3 = folder + "/Level_3.json";
-        Levels_1 = LoadSet(1, filePath_1, extendFromSeed: false);
-        Levels_2 = LoadSet(2, filePath_2, extendFromSeed: false);
-        // Only set 3 grows with updates of the game; sets 1 and 2 are never extended or refreshed.
-        Levels_3 = LoadSet(3, filePath_3, extendFromSeed: true);
+        Levels_1 = LoadSet(1, filePath_1);
+        Levels_2 = LoadSet(2, filePath_2);
+        Levels_3 = LoadSet(3, filePath_3);
         mLevels.AddRange(Levels_1);
         mLevels.AddRange(Levels_2);
         mLevels.AddRange(Levels_3);
     }
 
-    /// <summary>The saved set, rewritten (and set 3 extended by the seed's newer records); a missing or
+    /// <summary>The saved set, extended by the levels an update of the game added and rewritten; a missing or
     /// unreadable file is seeded with the packaged text, so the other sets keep their progress.</summary>
-    private List<Level> LoadSet(int set, string file, bool extendFromSeed)
+    private List<Level> LoadSet(int set, string file)
     {
         var store = StoreOf(set, file);
         var scene = RunningScene;
         if (store.Exists && store.ReadSaved(scene) is { } saved)
         {
-            if (extendFromSeed)
-            {
-                var seed = store.ParseSeed(store.SeedText(scene));
-                for (int i = saved.Count; i < seed.Count; i++) saved.Add(seed[i]);
-            }
+            // The packaged set's tail, by position, follows the saved records, which stay exactly as saved:
+            // a game saved before levels were added (even an empty list) gains them, locked as shipped.
+            var seed = store.ParseSeed(store.SeedText(scene));
+            for (int i = saved.Count; i < seed.Count; i++) saved.Add(seed[i]);
             store.Save(saved);
             return saved;
         }
@@ -109,20 +107,31 @@ public sealed class LevelSystem : IGameSystem
 
     // ---- the buttons
 
-    /// <summary>Binds button i to record i, greys the locked ones, marks the passed ones, and hides the list view.</summary>
+    /// <summary>Binds the k-th button of each set to record k of that set, greys the locked ones, marks the passed
+    /// ones, and hides the list view. A button whose set has no record for it is hidden, and all such buttons
+    /// are named in one logged line: the game still starts, and no button takes another set's record.</summary>
     private void InitLevelInfo(Level_Panel panel)
     {
-        for (int i = 0; i < LevelGOList.Count; i++)
+        var bound = new int[Enum.GetValues<LevelType>().Length];
+        List<string>? unbound = null;
+        foreach (var button in LevelGOList)
         {
-            var button = LevelGOList[i];
-            if (i >= mLevels.Count)
-                throw new InvalidOperationException(
-                    $"The level button \"{button.SceneObject.Path}\" has no level: the sets hold {mLevels.Count} levels for {LevelGOList.Count} buttons.");
-            var level = mLevels[i];
+            var levels = FindLevelsByTy(button.LevelType);
+            int k = levels == null ? 0 : bound[(int)button.LevelType]++;
+            if (levels == null || k >= levels.Count)
+            {
+                button.SceneObject.SetActive(false);
+                (unbound ??= new List<string>()).Add(button.Name);
+                continue;
+            }
+            var level = levels[k];
             button.level = level;
             button.ShowLocked(!level.UnLock);
             button.ShowPassed(level.Pass);
+            button.ShowNumber(level.Id);
         }
+        if (unbound != null)
+            RunningScene.Log.Error($"These level buttons have no level in their set and are hidden: {string.Join(", ", unbound)}.");
         foreach (var list in panel.LevelScrollRect_Panels)
             list?.SceneObject.SetActive(false);
         panel.xc_LevelPanel?.SetActive(false);

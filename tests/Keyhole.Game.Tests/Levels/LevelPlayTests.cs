@@ -144,7 +144,7 @@ public class LevelPlayTests
     {
         using var levels = new LevelScene().Start();
         levels.Facade.SetCurrLevelInfo(LevelType.Ty2);
-        var last = levels.Levels.Levels_2[0];
+        var last = levels.Levels.Levels_2[^1];
         levels.Facade.LoadLevel(last);
         levels.Panel.OnClickLevelToggle();
 

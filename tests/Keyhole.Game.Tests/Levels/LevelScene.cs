@@ -8,6 +8,7 @@ using Keyhole.Flow.Commands;
 using Keyhole.Game.Levels;
 using Keyhole.Game.Tests.Support;
 using Keyhole.Game.UI;
+using Keyhole.Game.Util;
 
 namespace Keyhole.Game.Tests.Levels;
 
@@ -31,18 +32,20 @@ internal sealed class LevelScene : IDisposable
     public Level_Panel Panel { get; private set; } = null!;
     public Top_Panel Bar { get; private set; } = null!;
 
-    public LevelScene(string language = "English", int set1 = 4, int set2 = 1, int set3 = 1)
+    /// <summary>Each set holds as many levels as the shipped one unless a count is given.</summary>
+    public LevelScene(string language = "English", int? set1 = null, int? set2 = null, int? set3 = null)
     {
-        SetSeed(1, set1);
-        SetSeed(2, set2);
-        SetSeed(3, set3);
-        // Empty rooms under the seeds' names, so loading a level never depends on the shipped rooms.
-        foreach (var (set, count) in new[] { (1, set1), (2, set2), (3, set3) })
-            for (int i = 1; i <= count; i++)
-                Seeds.Add($"Prefabs/Levels/{set}/Level_Ty{set}_{i}.json", $"{{ \"name\": \"Level_Ty{set}_{i}\", \"tag\": \"Level\" }}");
         var shipped = new FileResourceStore(Path.Combine(GameTestHost.RepositoryRoot(), "resources"));
+        Counts = [set1 ?? ShippedCount(shipped, 1), set2 ?? ShippedCount(shipped, 2), set3 ?? ShippedCount(shipped, 3)];
+        for (int set = 1; set <= 3; set++) SetSeed(set, Counts[set - 1]);
         Game = new GameTestHost(new LayeredResourceStore(Seeds, shipped), language);
     }
+
+    /// <summary>The number of levels each set's seed held when the scene was made.</summary>
+    public int[] Counts { get; }
+
+    private static int ShippedCount(IResourceStore shipped, int set) =>
+        RecordFile<Level>.Parse(shipped.ReadBytes($"Jsons/Level_{set}.json")!).Count;
 
     public Scene Scene => Game.Scene;
     public LevelSystem Levels => Facade.mLevelSystem!;
@@ -56,7 +59,14 @@ internal sealed class LevelScene : IDisposable
             $"{{\"Id\":{i},\"Name\":\"Level_Ty{set}_{i}\",\"KeySprites\":\"\",\"UsedUnLockNewLv\":false,\"Pass\":false," +
             $"\"SizeType\":0,\"InitScreen\":1,\"NeedTime\":false,\"UnLock\":{(i <= unlocked ? "true" : "false")}}}")) + "]";
 
-    public void SetSeed(int set, int count, int unlocked = 1) => Seeds.Add($"Jsons/Level_{set}.json", SeedText(set, count, unlocked));
+    /// <summary>Seeds the set with <paramref name="count"/> levels, each with an empty room under its name, so
+    /// loading a level never depends on the shipped rooms.</summary>
+    public void SetSeed(int set, int count, int unlocked = 1)
+    {
+        Seeds.Add($"Jsons/Level_{set}.json", SeedText(set, count, unlocked));
+        for (int i = 1; i <= count; i++)
+            Seeds.Add($"Prefabs/Levels/{set}/Level_Ty{set}_{i}.json", $"{{ \"name\": \"Level_Ty{set}_{i}\", \"tag\": \"Level\" }}");
+    }
 
     /// <summary>Builds the scene and starts the level system (the files are read or seeded).</summary>
     public LevelScene Start()

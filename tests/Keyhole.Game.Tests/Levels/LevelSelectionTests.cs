@@ -141,7 +141,6 @@ public class LevelSelectionTests
     {
         using var levels = new LevelScene().Start();
         var list = ShowList(levels, 1);
-        Assert.Equal(2, list.MaxPageNum);
         list.MaxPageNum = 3;
         var grid = list.ChangLevel_Grid!;
         float start = grid.AnchoredPosition.X, page = list.JianGe + list.PageWidth;

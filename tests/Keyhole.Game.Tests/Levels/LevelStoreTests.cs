@@ -1,6 +1,8 @@
 using System.Text;
 using Keyhole.Engine.Logging;
 using Keyhole.Game.Levels;
+using Keyhole.Game.UI;
+using Keyhole.Game.Util;
 
 namespace Keyhole.Game.Tests.Levels;
 
@@ -10,26 +12,29 @@ public class LevelStoreTests
 
     private static string Names(IEnumerable<Level> levels) => string.Join(",", levels.Select(l => l.Name));
 
+    /// <summary>The names a set of <paramref name="count"/> levels made by <see cref="LevelScene.SeedText"/> has.</summary>
+    private static IEnumerable<string> SeedNames(int set, int count) => Enumerable.Range(1, count).Select(i => $"Level_Ty{set}_{i}");
+
     [Fact]
     public void The_first_run_writes_each_seed_unchanged_after_a_byte_order_mark_and_reads_it()
     {
         using var levels = new LevelScene().Start();
-        foreach (var (set, count) in new[] { (1, 4), (2, 1), (3, 1) })
+        for (int set = 1; set <= 3; set++)
         {
             var bytes = File.ReadAllBytes(levels.FilePath(set));
             Assert.Equal(Bom, bytes[..3]);
-            Assert.Equal(LevelScene.SeedText(set, count), Encoding.UTF8.GetString(bytes[3..]));
+            Assert.Equal(LevelScene.SeedText(set, levels.Counts[set - 1]), Encoding.UTF8.GetString(bytes[3..]));
         }
         var ls = levels.Levels;
-        Assert.Equal("Level_Ty1_1,Level_Ty1_2,Level_Ty1_3,Level_Ty1_4,Level_Ty2_1,Level_Ty3_1", Names(ls.mLevels));
-        Assert.Same(ls.Levels_2[0], ls.mLevels[4]);
+        Assert.Equal(string.Join(",", Enumerable.Range(1, 3).SelectMany(set => SeedNames(set, levels.Counts[set - 1]))), Names(ls.mLevels));
+        Assert.Same(ls.Levels_2[0], ls.mLevels[levels.Counts[0]]);
         Assert.Same(ls.Levels_1[0], ls.CurrLevel);
     }
 
     [Fact]
     public void A_saved_file_is_read_with_or_without_a_mark_and_rewritten_compact_in_the_fixed_key_order()
     {
-        using var levels = new LevelScene().Start();
+        using var levels = new LevelScene(set2: 1).Start();
         File.WriteAllText(levels.FilePath(2),
             "[ { \"UnLock\": true, \"Pass\": true, \"Name\": \"Level_Ty2_1\", \"Id\": 1, \"KeySprites\": \"钥匙\",\n" +
             "    \"SizeType\": 2, \"InitScreen\": 2, \"NeedTime\": true, \"UsedUnLockNewLv\": false } ]", new UTF8Encoding(false));
@@ -43,32 +48,59 @@ public class LevelStoreTests
     }
 
     [Fact]
-    public void A_longer_seed_extends_set_3_only_and_the_saved_progress_stays()
+    public void A_game_saved_with_a_smaller_catalogue_gains_the_new_levels_of_every_set_and_keeps_every_saved_record()
     {
-        using var levels = new LevelScene().Start();
-        levels.Levels.UpdateLevelInfo2(levels.Levels.Levels_3[0], LevelType.Ty3);
-        levels.Levels.UpdateLevelInfo2(levels.Levels.Levels_1[0], LevelType.Ty1);
-        levels.SetSeed(1, 6);
-        levels.SetSeed(3, 3);
-        levels.Restart();
+        using var levels = new LevelScene(set1: 2, set2: 1, set3: 1).Start();
         var ls = levels.Levels;
-        Assert.Equal(4, ls.Levels_1.Count);
-        Assert.True(ls.Levels_1[1].UnLock);
-        Assert.Equal("Level_Ty3_1,Level_Ty3_2,Level_Ty3_3", Names(ls.Levels_3));
-        Assert.True(ls.Levels_3[0].Pass);
-        Assert.Contains("\"Name\":\"Level_Ty3_3\"", File.ReadAllText(levels.FilePath(3)));
+        ls.UpdateLevelInfo2(ls.Levels_1[0], LevelType.Ty1);
+        ls.UpdateLevelInfo2(ls.Levels_2[0], LevelType.Ty2);
+        var saved = Enumerable.Range(1, 3).Select(set => ls.FindLevelsByTy((LevelType)(set - 1))!.Select(l => l.ToString()).ToList()).ToList();
+        // The update ships more levels in every set, and opens all of set 1 from the start.
+        levels.SetSeed(1, 4, unlocked: 4);
+        levels.SetSeed(2, 3);
+        levels.SetSeed(3, 2);
+        levels.Restart();
+
+        ls = levels.Levels;
+        foreach (var (set, count) in new[] { (1, 4), (2, 3), (3, 2) })
+        {
+            var list = ls.FindLevelsByTy((LevelType)(set - 1))!;
+            Assert.Equal(SeedNames(set, count), list.Select(l => l.Name));
+            Assert.Equal(saved[set - 1], list.Take(saved[set - 1].Count).Select(l => l.ToString()));
+            Assert.Equal(Names(list), Names(RecordFile<Level>.Parse(File.ReadAllBytes(levels.FilePath(set)))));
+        }
+        Assert.Equal([true, true, true, true], ls.Levels_1.Select(l => l.UnLock));
+        Assert.Equal([true, false, false], ls.Levels_2.Select(l => l.UnLock));
+        // Won when nothing was locked, the first level of set 2 still has its unlock for the new second one.
+        ls.UpdateLevelInfo2(ls.Levels_2[0], LevelType.Ty2);
+        Assert.True(ls.Levels_2[1].UnLock);
+    }
+
+    [Theory]
+    [InlineData("[]", 3)]
+    [InlineData("\uFEFF[]", 3)]
+    [InlineData(null, 5)] // a saved set longer than the catalogue keeps its extra records
+    public void A_saved_set_of_any_length_is_extended_to_the_catalogue_and_never_cut(string? savedText, int expected)
+    {
+        using var levels = new LevelScene(set1: 5).Start();
+        File.WriteAllText(levels.FilePath(1), savedText ?? LevelScene.SeedText(1, 5, unlocked: 2));
+        levels.SetSeed(1, 3);
+        levels.Restart();
+        Assert.Equal(SeedNames(1, expected), levels.Levels.Levels_1.Select(l => l.Name));
+        Assert.Equal(expected == 3 ? 1 : 2, levels.Levels.Levels_1.Count(l => l.UnLock));
+        Assert.Equal(expected, RecordFile<Level>.Parse(File.ReadAllBytes(levels.FilePath(1))).Count);
     }
 
     [Fact]
     public void A_missing_file_is_seeded_alone_and_the_other_sets_keep_their_progress()
     {
-        using var levels = new LevelScene().Start();
+        using var levels = new LevelScene(set1: 2).Start();
         levels.Levels.UpdateLevelInfo2(levels.Levels.Levels_1[0], LevelType.Ty1);
         File.Delete(levels.FilePath(2));
         levels.Restart();
         Assert.True(levels.Levels.Levels_1[0].Pass);
         Assert.True(levels.Levels.Levels_1[1].UnLock);
-        Assert.Equal(LevelScene.SeedText(2, 1), File.ReadAllText(levels.FilePath(2)));
+        Assert.Equal(LevelScene.SeedText(2, levels.Counts[1]), File.ReadAllText(levels.FilePath(2)));
     }
 
     [Theory]
@@ -86,8 +118,8 @@ public class LevelStoreTests
         var aside = Assert.Single(Directory.GetFiles(levels.Game.DataFolder, "Level_1.json.unreadable-*"));
         Assert.Equal(bad, File.ReadAllText(aside));
         Assert.True(levels.Game.Host.Capture.Contains(LogLevel.Error, levels.Levels.filePath_1));
-        Assert.Equal(LevelScene.SeedText(1, 4), File.ReadAllText(levels.FilePath(1)));
-        Assert.Equal(4, levels.Levels.Levels_1.Count);
+        Assert.Equal(LevelScene.SeedText(1, levels.Counts[0]), File.ReadAllText(levels.FilePath(1)));
+        Assert.Equal(levels.Counts[0], levels.Levels.Levels_1.Count);
         Assert.True(levels.Levels.Levels_2[0].Pass);
     }
 
@@ -101,15 +133,29 @@ public class LevelStoreTests
     }
 
     [Fact]
-    public void More_level_buttons_than_levels_stop_the_start()
+    public void Each_set_binds_its_own_buttons_so_one_set_longer_or_shorter_than_its_buttons_moves_no_other_set()
     {
-        using var levels = new LevelScene(set1: 3);
-        var e = Assert.Throws<InvalidOperationException>(() => levels.Start());
-        Assert.Contains("Level_Ty3_1_Bt", e.Message);
+        int set1Buttons;
+        using (var shipped = new LevelScene().Start())
+            set1Buttons = shipped.Levels.LevelGOList.Count(b => b.LevelType == LevelType.Ty1);
+        // Set 1 has a record more than buttons, set 2 none at all, set 3 only its first.
+        using var levels = new LevelScene(set1: set1Buttons + 1, set2: 0, set3: 1).Start();
+        var buttons = levels.Levels.LevelGOList;
+        var hidden = buttons.Where(b => b.LevelType == LevelType.Ty2 || b is { LevelType: LevelType.Ty3, level: null }).ToList();
+        Assert.All(hidden, b => Assert.True(b is { level: null, SceneObject.ActiveSelf: false }));
+        Assert.All(buttons.Except(hidden), b => Assert.Equal(b.level!.Name + "_Bt", b.Name));
+        Assert.Same(levels.Levels.Levels_3[0], buttons.First(b => b.LevelType == LevelType.Ty3).level);
+
+        var errors = levels.Game.Host.Capture.Entries.Where(e => e.Level == LogLevel.Error).ToList();
+        Assert.Equal(hidden.Count == 0 ? 0 : 1, errors.Count);
+        Assert.All(hidden, b => Assert.Contains(b.Name, errors[0].Message));
+
+        hidden.FirstOrDefault()?.OnClickLevelBt();
+        Assert.Empty(UIManager.Instance.OpenPanels);
     }
 
     [Fact]
-    public void Buttons_are_bound_in_hierarchy_order_grey_while_locked_marked_when_passed_and_the_lists_hidden()
+    public void Buttons_are_bound_in_hierarchy_order_grey_while_locked_marked_when_passed_numbered_and_the_lists_hidden()
     {
         using var levels = new LevelScene().Start();
         levels.Levels.UpdateLevelInfo2(levels.Levels.Levels_1[0], LevelType.Ty1);
@@ -117,8 +163,10 @@ public class LevelStoreTests
         var buttons = levels.Levels.LevelGOList;
         Assert.Equal(levels.Levels.mLevels, buttons.Select(b => b.level));
         Assert.All(buttons, b => Assert.Equal(b.level!.Name + "_Bt", b.Name));
-        Assert.Equal([false, false, true, true, false, false], buttons.Select(b => b.mImage!.Grey));
-        Assert.Equal([true, false, false, false, false, false], buttons.Select(b => b.pass_Img!.ActiveSelf));
+        Assert.All(buttons, b => Assert.Equal(b.level!.Name is not ("Level_Ty1_1" or "Level_Ty1_2") && b.level.Id > 1, b.mImage!.Grey));
+        Assert.All(buttons, b => Assert.Equal(b.level!.Name == "Level_Ty1_1", b.pass_Img!.ActiveSelf));
+        Assert.All(buttons, b => Assert.Equal(b.level!.Id.ToString(), b.num_Text!.Text));
+        Assert.DoesNotContain(levels.Game.Host.Capture.Entries, e => e.Level == LogLevel.Error);
         Assert.False(levels.Panel.xc_LevelPanel!.ActiveSelf);
         Assert.All(levels.Panel.LevelScrollRect_Panels, l => Assert.False(l!.SceneObject.ActiveSelf));
     }
