@@ -98,6 +98,11 @@ public class ResultTests
         /// <summary>Set 1 in memory, in the form of <see cref="Saved"/>.</summary>
         public string Flags() => string.Join(" ", Levels.Levels_1.Select(l => Describe(l.Id, l.UnLock, l.Pass, l.UsedUnLockNewLv)));
 
+        /// <summary>Set 1 in the form of <see cref="Saved"/> with its first levels' flags as given ("UP+") and
+        /// every later level as shipped: locked, not passed, nothing unlocked.</summary>
+        public string Set1(params string[] first) =>
+            string.Join(" ", Levels.Levels_1.Select((l, i) => $"{l.Id}:{(i < first.Length ? first[i] : "up-")}"));
+
         private static string Describe(int id, bool unlock, bool pass, bool used) =>
             $"{id}:{(unlock ? 'U' : 'u')}{(pass ? 'P' : 'p')}{(used ? '+' : '-')}";
 
@@ -181,7 +186,7 @@ public class ResultTests
     {
         using var g = new ResultGame();
         g.Finish("win-win_door");
-        Assert.Equal("1:UP+ 2:Up- 3:up- 4:up-", g.Flags());
+        Assert.Equal(g.Set1("UP+", "Up-"), g.Flags());
         Assert.Equal(g.Flags(), g.Saved(1));
         Assert.True(g.Levels.LevelGOList.Single(b => b.level == g.Levels.Levels_1[0]).pass_Img!.ActiveSelf);
 
@@ -189,7 +194,7 @@ public class ResultTests
         g.Play(g.Levels.Levels_1[0]);
         g.Finish("win-win_door");
         Assert.All(Enumerable.Range(1, 3), set => Assert.False(File.Exists(g.FilePath(set))));
-        Assert.Equal("1:UP+ 2:Up- 3:up- 4:up-", g.Flags());
+        Assert.Equal(g.Set1("UP+", "Up-"), g.Flags());
     }
 
     [Fact]
@@ -199,7 +204,7 @@ public class ResultTests
         g.DeleteLevelFiles();
         g.Finish("lose-lose_dark");
         Assert.All(Enumerable.Range(1, 3), set => Assert.False(File.Exists(g.FilePath(set))));
-        Assert.Equal("1:Up- 2:up- 3:up- 4:up-", g.Flags());
+        Assert.Equal(g.Set1("Up-"), g.Flags());
     }
 
     [Fact]
@@ -212,7 +217,8 @@ public class ResultTests
 
         g.Finish("win-win_window");
 
-        Assert.Equal("1:Up- 2:Up- 3:Up- 4:UP-", g.Saved(1));
+        var last = g.Levels.Levels_1[^1];
+        Assert.Equal(g.Set1(g.Levels.Levels_1.Select(l => l == last ? "UP-" : "Up-").ToArray()), g.Saved(1));
         Assert.False(File.Exists(g.FilePath(2)) || File.Exists(g.FilePath(3)));
     }
 
@@ -232,7 +238,7 @@ public class ResultTests
         Assert.Equal("ItemInventoryTab_Panel,AD_Panel,JieSuan_Panel", g.OpenPanels);
         Assert.True(g.Result.NextStage_Bt!.ActiveSelf);
         Assert.Equal(["win 0.4"], g.Audio.Played);
-        Assert.Equal("1:UP+ 2:Up- 3:up- 4:up-", g.Saved(1));
+        Assert.Equal(g.Set1("UP+", "Up-"), g.Saved(1));
         if (logged == null) Assert.Equal(0, g.Game.Host.Log.ErrorCount + g.Game.Host.Log.WarningCount);
         else Assert.Contains(g.Game.Host.Capture.Entries, e => e.Level >= LogLevel.Warning && e.Message.Contains(logged, StringComparison.Ordinal));
     }

@@ -145,6 +145,7 @@ public class LevelPlayTests
         using var levels = new LevelScene().Start();
         levels.Facade.SetCurrLevelInfo(LevelType.Ty2);
         var last = levels.Levels.Levels_2[^1];
+        last.UnLock = true;
         levels.Facade.LoadLevel(last);
         levels.Panel.OnClickLevelToggle();
 

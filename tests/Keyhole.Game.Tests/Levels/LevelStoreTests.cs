@@ -188,10 +188,12 @@ public class LevelStoreTests
         ls.UpdateLevelInfo2(first, LevelType.Ty1);
         Assert.False(ls.Levels_1[2].UnLock);
 
-        var only = ls.Levels_2[0];
+        // The last level of a set, with every level unlocked, has nothing left to unlock.
+        foreach (var level in ls.Levels_2) level.UnLock = true;
+        var last = ls.Levels_2[^1];
         File.Delete(levels.FilePath(2));
-        ls.UpdateLevelInfo2(only, LevelType.Ty2);
-        Assert.True(only is { Pass: true, UsedUnLockNewLv: false });
+        ls.UpdateLevelInfo2(last, LevelType.Ty2);
+        Assert.True(last is { Pass: true, UsedUnLockNewLv: false });
         Assert.Contains("\"Pass\":true", File.ReadAllText(levels.FilePath(2)));
     }
 
