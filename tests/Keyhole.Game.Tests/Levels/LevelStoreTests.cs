@@ -141,16 +141,16 @@ public class LevelStoreTests
         // Set 1 has a record more than buttons, set 2 none at all, set 3 only its first.
         using var levels = new LevelScene(set1: set1Buttons + 1, set2: 0, set3: 1).Start();
         var buttons = levels.Levels.LevelGOList;
-        var hidden = buttons.Where(b => b.LevelType == LevelType.Ty2 || b is { LevelType: LevelType.Ty3, level: null }).ToList();
+        var set3 = buttons.Where(b => b.LevelType == LevelType.Ty3).ToList();
+        var hidden = buttons.Where(b => b.LevelType == LevelType.Ty2).Concat(set3.Skip(1)).ToList();
         Assert.All(hidden, b => Assert.True(b is { level: null, SceneObject.ActiveSelf: false }));
         Assert.All(buttons.Except(hidden), b => Assert.Equal(b.level!.Name + "_Bt", b.Name));
-        Assert.Same(levels.Levels.Levels_3[0], buttons.First(b => b.LevelType == LevelType.Ty3).level);
+        Assert.Same(levels.Levels.Levels_3[0], set3[0].level);
 
-        var errors = levels.Game.Host.Capture.Entries.Where(e => e.Level == LogLevel.Error).ToList();
-        Assert.Equal(hidden.Count == 0 ? 0 : 1, errors.Count);
-        Assert.All(hidden, b => Assert.Contains(b.Name, errors[0].Message));
+        var error = Assert.Single(levels.Game.Host.Capture.Entries, e => e.Level == LogLevel.Error);
+        Assert.All(hidden, b => Assert.Contains(b.Name, error.Message));
 
-        hidden.FirstOrDefault()?.OnClickLevelBt();
+        hidden[0].OnClickLevelBt();
         Assert.Empty(UIManager.Instance.OpenPanels);
     }
 
