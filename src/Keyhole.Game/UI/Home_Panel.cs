@@ -31,7 +31,7 @@ public sealed class Home_Panel : BasePanel
     {
         base.OnEnter();
         if (firestPush) firestPush = false;
-        else GameFacade.Instance?.RemoveLevelGo();
+        else LeaveLevel();
         mHome_Ani?.StartBlock("start");
     }
 
@@ -39,6 +39,15 @@ public sealed class Home_Panel : BasePanel
     {
         base.OnExit();
         mHome_Ani?.StartBlock("reset");
+    }
+
+    /// <summary>Coming home ends the level: its object goes, and so do the masks a result left up over the
+    /// home screen and the level selection.</summary>
+    private static void LeaveLevel()
+    {
+        if (GameFacade.Instance is not { } facade) return;
+        facade.RemoveLevelGo();
+        facade.HideZzScence();
     }
 
     public void OnClickStartBtn()

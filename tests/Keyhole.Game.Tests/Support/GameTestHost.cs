@@ -4,6 +4,7 @@ using Keyhole.Engine.Audio;
 using Keyhole.Engine.Hosting;
 using Keyhole.Engine.Rendering;
 using Keyhole.Engine.Scene;
+using Keyhole.Engine.UI;
 
 namespace Keyhole.Game.Tests.Support;
 
@@ -74,6 +75,18 @@ public sealed class GameTestHost : IDisposable
         PointerAt(world, true);
         PointerAt(world, false);
     }
+
+    /// <summary>Clicks through the real hit testing at a point of the rect, in fractions of its size from the lower left.</summary>
+    public void Click(RectTransform rect, float x = 0.5f, float y = 0.5f)
+    {
+        var r = rect.Rect;
+        var world = rect.Transform.TransformPoint(new Vector3(r.X + x * r.Width, r.Y + y * r.Height, 0));
+        Click(new Vector2(world.X, world.Y));
+    }
+
+    /// <summary>Clicks the centre of the first active UI object of that name.</summary>
+    public void Click(string objectName) =>
+        Click(Scene.Find(objectName)?.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"No active UI object \"{objectName}\"."));
 
     public static string RepositoryRoot()
     {

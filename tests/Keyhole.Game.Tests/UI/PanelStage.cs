@@ -69,13 +69,8 @@ internal sealed class PanelStage : IDisposable
     public IEnumerable<string> OpenPanels => UIManager.Instance.OpenPanels.Select(p => p.Name);
 
     /// <summary>Clicks through the real hit testing at a point of the object's rect, in fractions of its size from the lower left.</summary>
-    public void Click(string objectName, float x = 0.5f, float y = 0.5f)
-    {
-        var rect = Scene.Find(objectName)!.GetComponent<RectTransform>()!;
-        var r = rect.Rect;
-        var world = rect.Transform.TransformPoint(new Vector3(r.X + x * r.Width, r.Y + y * r.Height, 0));
-        Game.Click(new Vector2(world.X, world.Y));
-    }
+    public void Click(string objectName, float x = 0.5f, float y = 0.5f) =>
+        Game.Click(Scene.Find(objectName)!.GetComponent<RectTransform>()!, x, y);
 
     public void Dispose() => Game.Dispose();
 }
