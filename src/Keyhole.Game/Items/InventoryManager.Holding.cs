@@ -1,5 +1,6 @@
 using System.Numerics;
 using Keyhole.Engine.Rendering;
+using Keyhole.Flow.Interaction;
 using Keyhole.Game.Util;
 using Keyhole.Tweens;
 
@@ -12,6 +13,9 @@ public sealed partial class InventoryManager
     private static readonly Vector3 GlowScale = new(1.05f);
 
     private SpriteRenderer? PickedRenderer => pickedItem?.GetComponent<SpriteRenderer>();
+
+    private Draggable2D? pickedDraggable;
+    private Draggable2D? PickedDraggable => pickedDraggable ??= pickedItem?.GetComponent<Draggable2D>();
 
     /// <summary>The glow copy's renderer: that of the held-item object's first child.</summary>
     private SpriteRenderer? Glow => pickedItem is { Children.Count: > 0 } o ? o.Children[0].GetComponent<SpriteRenderer>() : null;
@@ -89,6 +93,24 @@ public sealed partial class InventoryManager
     public void SetPickUIItemNull()
     {
         if (PickeUIItem != null) PickeUIItem.Item = null;
+    }
+
+    /// <summary>While held and neither dragged nor sliding back, the item stays on the slot it was lifted from.
+    /// The bar moves with the camera, so a screen move would otherwise leave the item behind, out of view,
+    /// where no drag from its slot could reach it.</summary>
+    protected override void OnFrame()
+    {
+        if (!isPickedItem || pickedItem == null || PickedDraggable is { IsDragging: true } or { IsReturning: true }) return;
+        if (ItemInventoryTab.Instance?.CurrSlotUiItem is { IsDestroyed: false } view) pickedItem.Transform.Position = view.Transform.Position;
+    }
+
+    /// <summary>Puts the held item down and ends any drag of it, for the moments the room is covered or left
+    /// with the item in hand: it shows in its slot again, and a drag from there lifts it anew.</summary>
+    public void PutDownPickedItem()
+    {
+        if (!isPickedItem) return;
+        HidePickItemInfo(false);
+        ParkPickedItem();
     }
 
     /// <summary>Parks the held item: not held, and the held-item object back at its parking place. Deactivating it

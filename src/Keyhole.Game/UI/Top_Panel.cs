@@ -2,6 +2,7 @@ using System.Numerics;
 using Keyhole.Engine.Scene;
 using Keyhole.Engine.Storage;
 using Keyhole.Engine.UI;
+using Keyhole.Game.Items;
 
 namespace Keyhole.Game.UI;
 
@@ -17,6 +18,16 @@ public sealed class Top_Panel : BasePanel
     /// <summary>The hint button's picture; the hint system sets its sprite and position.</summary>
     public Image? TiShi_Bt;
     public TextLabel? LevelNum_Text;
+
+    /// <summary>A panel over the room (menu, new item, tutorial, hints) puts the held item down, so it is not
+    /// drawn over the panel and is not left in hand when the player goes home from there.</summary>
+    public override void OnPause() => InventoryManager.Instance?.PutDownPickedItem();
+
+    public override void OnExit()
+    {
+        base.OnExit();
+        InventoryManager.Instance?.PutDownPickedItem();
+    }
 
     /// <summary>Shows the day label with the day <paramref name="s"/> instead of the clock.</summary>
     public void ShowLevelNum_Text(string s)
