@@ -6,8 +6,8 @@ internal enum CamareMoveSet { None, Common, Full }
 /// <summary>Where the camera starts: left as it is, the one-screen spot, or one of the three screen vectors.</summary>
 internal enum CamareScreen { Unchanged, Single, Left, Right, SecondRight }
 
-/// <summary>The starting placement of a level by its size type and starting screen. Arrows marked here are
-/// made visible; none is ever hidden, and values outside the table leave the camera where it was.</summary>
+/// <summary>The starting placement of a level by its size type and starting screen: the arrows marked here
+/// show and the others hide. Values outside the table leave the camera where it was and show no arrow.</summary>
 internal readonly record struct CamarePlacement(CamareMoveSet Set, CamareScreen Screen, bool LeftArrow, bool RightArrow)
 {
     public static CamarePlacement For(int sizeType, int initScreen)

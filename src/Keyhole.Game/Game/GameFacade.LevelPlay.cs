@@ -73,8 +73,10 @@ public sealed partial class GameFacade
         };
         if (camare is { } position && Camera.Main(Scene) is { } main) main.Transform.Position = position;
         var bar = TopPanel;
-        if (placement.LeftArrow) bar?.LMove_Bt?.SetActive(true);
-        if (placement.RightArrow) bar?.RMove_Bt?.SetActive(true);
+        // Both arrows are set, not only shown: an arrow left on from a wide room would lead a one-screen
+        // room's camera off the room.
+        bar?.LMove_Bt?.SetActive(placement.LeftArrow);
+        bar?.RMove_Bt?.SetActive(placement.RightArrow);
 
         var data = LevelDataFlowchart;
         data.Set("CurrScreenType", level.SizeType);

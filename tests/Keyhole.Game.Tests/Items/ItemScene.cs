@@ -55,11 +55,12 @@ internal sealed class ItemScene : IDisposable
     public SceneObject Held => Items.PickedItem!;
     public Slot[] Slots => Bar.FindAllSlots();
 
-    public ItemScene(string catalogue = Catalogue)
+    /// <param name="room">The template that stands in for the first level; by default the room above.</param>
+    public ItemScene(string catalogue = Catalogue, string room = Room)
     {
         var content = new MemoryResourceStore();
         content.Add("Jsons/Item.json", catalogue);
-        content.Add("Prefabs/Levels/1/Level_Ty1_1.json", Room);
+        content.Add("Prefabs/Levels/1/Level_Ty1_1.json", room);
         var shipped = new FileResourceStore(Path.Combine(GameTestHost.RepositoryRoot(), "resources"));
         Game = new GameTestHost(new LayeredResourceStore(content, shipped));
         Scene.Settings.SetInt("_FirstEnterLevel", 1);

@@ -55,7 +55,7 @@ public class LevelPlayTests
     }
 
     [Fact]
-    public void A_clock_level_shows_the_clock_with_its_hand_at_rest_and_no_arrow_is_ever_hidden()
+    public void A_clock_level_shows_the_clock_with_its_hand_at_rest_and_hides_the_arrow_a_wide_level_showed()
     {
         using var levels = new LevelScene().Start();
         levels.Facade.SetLevelInitData(Room(2, 2));
@@ -70,7 +70,7 @@ public class LevelPlayTests
         Assert.True(levels.Bar.Zhong_Img!.SceneObject.ActiveSelf);
         Assert.False(levels.Bar.LevelNum_Text!.SceneObject.ActiveSelf);
         Assert.Equal("7 DAY", levels.Bar.LevelNum_Text!.Text);
-        Assert.True(levels.Bar.LMove_Bt!.ActiveSelf);
+        Assert.False(levels.Bar.LMove_Bt!.ActiveSelf);
     }
 
     [Fact]
