@@ -46,6 +46,11 @@ internal sealed record Options
           --headless               no window or sound; frames advance at 1/60 s as fast as possible
           --script FILE            the script to run (default: standard input)
           --seed N                 seed every random draw, so a run repeats exactly
+
+        Keys:
+          Escape                   back: closes the open pop-up or panel, opens the menu in a
+                                   room, leaves a level list for the set choice and that for home
+          F11, Alt+Enter           switch between window and borderless fullscreen
         """;
 
     /// <summary>Parses the arguments; throws <see cref="UsageException"/> with a short message when they are wrong.</summary>

@@ -26,6 +26,9 @@ public sealed class Achievement_Panel : BasePanel
         Return_Bt.OnClick.Add(OnClickReturnBt);
     }
 
+    /// <summary>Back from the gallery is its return button: the level selection again.</summary>
+    public override void OnBackKey() => OnClickReturnBt();
+
     public void OnClickReturnBt()
     {
         UIManager.Instance.PopPanel();

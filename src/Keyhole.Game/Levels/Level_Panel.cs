@@ -30,6 +30,18 @@ public sealed class Level_Panel : BasePanel
         xc_LevelPanel_ReturnBt?.OnClick.Add(OnClickXC_LevelPanel_ReturnBt);
     }
 
+    /// <summary>Back from a level list shows the set choice; back from the set choice goes home.</summary>
+    public override void OnBackKey()
+    {
+        if (xc_LevelPanel is { ActiveSelf: true })
+        {
+            OnClickXC_LevelPanel_ReturnBt();
+            return;
+        }
+        UIManager.Instance.PopPanel();
+        UIManager.Instance.PushPanel(UIPanelType.Home_Panel);
+    }
+
     public void OnClickArchieveBt()
     {
         UIManager.Instance.PopPanel();

@@ -20,6 +20,10 @@ public abstract class BasePanel : Component
     public virtual void OnResume() { }
     public virtual void OnExit() => Hide();
 
+    /// <summary>The back key while this panel is on top. A pop-up closes; a screen that is left another
+    /// way overrides this.</summary>
+    public virtual void OnBackKey() => UIManager.Instance.PopPanel();
+
     /// <summary>Group alpha 1, then blocks pointer hits.</summary>
     protected void Show()
     {

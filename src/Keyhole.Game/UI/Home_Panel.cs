@@ -50,6 +50,9 @@ public sealed class Home_Panel : BasePanel
         facade.HideZzScence();
     }
 
+    /// <summary>Home is where back ends: the key does nothing here.</summary>
+    public override void OnBackKey() { }
+
     public void OnClickStartBtn()
     {
         if (OpeningAniPending) return;

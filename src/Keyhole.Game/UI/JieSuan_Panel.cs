@@ -13,6 +13,12 @@ public sealed class JieSuan_Panel : BasePanel
     public SceneObject? ZhuYe_Bt;
     public SceneObject? ResetLevel_Bt;
 
+    /// <summary>Back from a result does what the home button does, while it is offered.</summary>
+    public override void OnBackKey()
+    {
+        if (ZhuYe_Bt is { ActiveInHierarchy: true } home) home.GetComponent<Button>()?.OnClick.Invoke();
+    }
+
     /// <summary>After level 30 only the next-level button is offered.</summary>
     public void ShowLevel30Bt(int id)
     {

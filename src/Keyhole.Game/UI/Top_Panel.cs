@@ -29,6 +29,9 @@ public sealed class Top_Panel : BasePanel
         InventoryManager.Instance?.PutDownPickedItem();
     }
 
+    /// <summary>Back from the room opens the menu, which offers home, restart and close.</summary>
+    public override void OnBackKey() => UIManager.Instance.PushPanel(UIPanelType.CaiDan_Panel);
+
     /// <summary>Shows the day label with the day <paramref name="s"/> instead of the clock.</summary>
     public void ShowLevelNum_Text(string s)
     {

@@ -46,6 +46,9 @@ public sealed class UIManager
     internal Transform? CanvasTransform => canvasTransform ??= scene.Find("UICanvas")?.Transform;
     internal Transform? DataPersistence_Empty => dataPersistence_Empty ??= scene.Find("DataPersistence_Empty")?.Transform;
 
+    /// <summary>The panel on top of the stack, or none.</summary>
+    public BasePanel? TopPanel => panelStack is { Count: > 0 } stack ? stack.Peek() : null;
+
     /// <summary>The open panels, bottom first.</summary>
     public IEnumerable<BasePanel> OpenPanels => panelStack?.Reverse() ?? Enumerable.Empty<BasePanel>();
 

@@ -7,13 +7,6 @@ namespace Keyhole.Game.Tests.Game;
 /// <summary>Every way out of the result panel that loads no level leaves screens that take input.</summary>
 public class LeavingResultTests
 {
-    private static void Finish(ItemScene s, string res)
-    {
-        s.Facade.SceneObject.SendMessage("ShowJieSuan_PanelInfo", res);
-        s.Game.Host.RunFor(GameFacade.ResultDelay + 0.1f);
-        Assert.Equal(UIPanelType.JieSuan_Panel.ToString(), s.OpenPanels.Last());
-    }
-
     private static void AssertMasksDown(ItemScene s) => Assert.False(s.Facade.ZZ!.ActiveSelf || s.Facade.UiZZ!.ActiveSelf);
 
     [Theory]
@@ -22,7 +15,7 @@ public class LeavingResultTests
     public void Home_after_a_result_takes_input_all_the_way_into_a_level_again(string res)
     {
         using var s = new ItemScene();
-        Finish(s, res);
+        s.Finish(res);
 
         s.Game.Click("ZhuYe_Bt");
         Assert.Equal(["Home_Panel"], s.OpenPanels);
@@ -45,7 +38,7 @@ public class LeavingResultTests
         var levels = s.Facade.mLevelSystem!;
         levels.SetCurrLevelInfo(LevelType.Ty1);
         levels.CurrLevel = levels.Levels_1[^1];
-        Finish(s, "win-win_door");
+        s.Finish("win-win_door");
 
         s.Game.Click("NextStage_Bt");
         Assert.Equal(["Level_Panel"], s.OpenPanels);

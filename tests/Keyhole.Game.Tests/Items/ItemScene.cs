@@ -95,6 +95,13 @@ internal sealed class ItemScene : IDisposable
         if (release) Game.PointerAt(to, false);
     }
 
+    /// <summary>The result message as a level flowchart sends it, and the wait until the result panel shows.</summary>
+    public void Finish(string res)
+    {
+        Facade.SceneObject.SendMessage("ShowJieSuan_PanelInfo", res);
+        Game.Host.RunFor(GameFacade.ResultDelay + 0.1f);
+    }
+
     public int Logged(string message) => Game.Host.Capture.Entries.Count(e => e.Message == message);
 
     /// <summary>A block of the given commands on a flowchart of its own, each command set up by its callback.</summary>

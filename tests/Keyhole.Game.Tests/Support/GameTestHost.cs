@@ -2,6 +2,7 @@ using System.Numerics;
 using Keyhole.Engine.Assets;
 using Keyhole.Engine.Audio;
 using Keyhole.Engine.Hosting;
+using Keyhole.Engine.Input;
 using Keyhole.Engine.Rendering;
 using Keyhole.Engine.Scene;
 using Keyhole.Engine.UI;
@@ -63,6 +64,15 @@ public sealed class GameTestHost : IDisposable
     {
         Host.Input.State.PointerPosition = canvas;
         Host.Input.State.PointerPressed = pressed;
+        Step();
+    }
+
+    /// <summary>The key goes down for one frame and up the next.</summary>
+    public void PressKey(Key key)
+    {
+        Host.Input.State.SetKey(key, true);
+        Step();
+        Host.Input.State.SetKey(key, false);
         Step();
     }
 
