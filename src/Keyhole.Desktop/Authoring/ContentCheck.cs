@@ -26,6 +26,8 @@ internal sealed class ContentCheck
     private readonly Dictionary<string, string> documentFiles;
     private readonly ProblemList problems = new();
     private readonly FlowchartAudit audit;
+    private readonly Calls.CallAudit calls;
+    private readonly Levels.LevelAudit levels;
     private readonly TextScan? texts;
 
     private ContentCheck(string folder, Action<TypeRegistry> registerTypes, IReadOnlyList<string> codeTexts)
@@ -37,6 +39,8 @@ internal sealed class ContentCheck
         files = ContentFiles.In(store);
         documentFiles = files.Documents.ToDictionary(ContentFiles.ResourcePathOf, f => f, StringComparer.Ordinal);
         audit = new FlowchartAudit(problems);
+        calls = new Calls.CallAudit(problems, audit);
+        levels = new Levels.LevelAudit(problems, Levels.ItemKinds.Read(store));
         texts = FontScan();
     }
 
@@ -60,16 +64,19 @@ internal sealed class ContentCheck
     {
         foreach (var file in files.Documents) CheckDocument(file);
         foreach (var text in codeTexts) texts?.Scan("the game's code", "a composed text", text);
+        calls.CheckTargets();
         audit.CheckBlocksNamedAnywhere();
+        levels.CheckLevels(Starts.StartAudit.Check(audit.Starts, problems).Runnable());
         var (sprites, sounds) = CheckAssets();
         CheckCatalogues();
         foreach (var file in files.JsonData)
             if (ParseJson(file, reportInvalid: true) is { } data) using (data) texts?.ScanJson(file, data.RootElement);
         foreach (var file in files.PlainTexts) texts?.ScanLines(file, ReadText(file));
 
-        foreach (var line in problems.Lines) output.WriteLine(line);
+        foreach (var line in problems.Lines.Concat(problems.Warnings)) output.WriteLine(line);
         var checkedWhat = $"checked {Wording.Count(files.Documents.Count, "document")}, {Wording.Count(sprites, "sprite")}, {Wording.Count(sounds, "sound")}";
-        output.WriteLine($"{checkedWhat}: {(problems.Count == 0 ? "no problems" : Wording.Count(problems.Count, "problem"))}");
+        var warned = problems.Warnings.Count == 0 ? "" : ", " + Wording.Count(problems.Warnings.Count, "warning");
+        output.WriteLine($"{checkedWhat}: {(problems.Count == 0 ? "no problems" : Wording.Count(problems.Count, "problem"))}{warned}");
         return problems.Count == 0 ? 0 : 1;
     }
 
@@ -78,6 +85,8 @@ internal sealed class ContentCheck
         using var content = new ContentHost(folder, registerTypes);
         var scene = content.Scene;
         var capture = content.Host.Capture;
+        // Invalid JSON is reported by the load below.
+        using var json = ParseJson(file, reportInvalid: false);
         int logged = 0;
         try
         {
@@ -87,7 +96,10 @@ internal sealed class ContentCheck
             // What loading logged comes first, as it comes first in the document's life.
             AddLogged(capture, 0, file);
             logged = capture.Entries.Count;
-            audit.Check(file, roots);
+            var included = json == null ? [] : IncludedObjects.In(json.RootElement, document.Name, p => scene.Assets.Load<ObjectTemplate>(p)?.Name);
+            audit.Check(file, roots, included);
+            calls.Check(file, roots);
+            levels.Check(file, roots);
             if (texts != null) ScanLabels(file, roots, texts);
         }
         catch (DocumentException e)
@@ -101,10 +113,8 @@ internal sealed class ContentCheck
         finally
         {
             AddLogged(capture, logged, file);
+            if (texts != null && json != null) texts.ScanJson(file, json.RootElement);
         }
-        // Invalid JSON was reported by the load above.
-        if (texts != null && ParseJson(file, reportInvalid: false) is { } json)
-            using (json) texts.ScanJson(file, json.RootElement);
     }
 
     private static string PlaceOf(DocumentException e) =>

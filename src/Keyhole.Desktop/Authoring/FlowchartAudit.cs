@@ -1,30 +1,34 @@
-using System.Reflection;
-using Keyhole.Engine.Audio;
 using Keyhole.Engine.Scene;
 using Keyhole.Engine.UI;
+using Keyhole.Desktop.Authoring.Starts;
 using Keyhole.Flow;
 using Keyhole.Flow.Commands;
+using Keyhole.Flow.Triggers;
 using Keyhole.Flow.Variables;
 
 namespace Keyhole.Desktop.Authoring;
 
 /// <summary>
 /// Checks the live flowcharts of instantiated content: commands whose summary is an error,
-/// references to variables that are missing or of another kind, sounds that do not exist, and
-/// block names that no flowchart has. A block name is any string member called "blockName"
-/// (any case) and the argument of an event-list call to a method whose one string parameter is
-/// called so. Where the flowchart is known (the member's component names one, or it is a command)
-/// the block must be in it; otherwise some flowchart of the content must have it, which can only
-/// be told once every document is seen (<see cref="CheckBlocksNamedAnywhere"/>).
+/// references to variables that are missing or of another kind, and block names that no flowchart
+/// has. A block name is any string member called "blockName" (any case) and the argument of a
+/// named call to a method whose one string parameter is called so. Where the flowchart is known
+/// (the member's component names one, or it is a command) the block must be in it; otherwise some
+/// flowchart of the content must have it, which can only be told once every document is seen
+/// (<see cref="CheckBlocksNamedAnywhere"/>). On the way it records what starts each block in
+/// <see cref="Starts"/>.
 /// </summary>
 internal sealed class FlowchartAudit(ProblemList problems)
 {
-    private const string BlockNameMember = "blockName";
-
     private readonly HashSet<string> everyBlock = new(StringComparer.Ordinal);
     private readonly List<(string File, string Place, string Block)> namedAnywhere = new();
 
-    public void Check(string file, IReadOnlyList<SceneObject> roots)
+    public BlockStartCollector Starts { get; } = new();
+
+    public static BlockNode NodeOf(string file, Block block) => new(new FlowchartId(file, block.Flowchart!.SceneObject.Path), block.name);
+
+    /// <param name="included">The paths of the objects made from other templates (see <see cref="IncludedObjects"/>).</param>
+    public void Check(string file, IReadOnlyList<SceneObject> roots, IReadOnlySet<string> included)
     {
         foreach (var flowchart in FlowchartView.In(roots))
         {
@@ -32,13 +36,15 @@ internal sealed class FlowchartAudit(ProblemList problems)
             for (int b = 0; b < view.Blocks.Count; b++)
             {
                 var block = view.Blocks[b];
+                var live = flowchart.blocks[b];
                 everyBlock.Add(block.Name);
+                AddBlock(file, live, IncludedObjects.Covers(included, view.ObjectPath));
                 foreach (var command in block.Commands)
                 {
-                    var live = flowchart.blocks[b].commands[command.Index];
-                    var place = live == null ? $"object \"{view.ObjectPath}\", block \"{block.Name}\", command {command.Index}" : PlaceOf(live);
+                    var liveCommand = live.commands[command.Index];
+                    var place = liveCommand == null ? $"object \"{view.ObjectPath}\", block \"{block.Name}\", command {command.Index}" : Places.Of(liveCommand);
                     if (command.IsError) problems.Add(file, place, command.Summary);
-                    if (live != null) CheckCommand(file, place, flowchart, live);
+                    if (liveCommand != null) CheckCommand(file, place, flowchart, liveCommand);
                 }
             }
         }
@@ -54,11 +60,26 @@ internal sealed class FlowchartAudit(ProblemList problems)
             if (!everyBlock.Contains(block)) problems.Add(file, place, $"no flowchart has a block \"{block}\"");
     }
 
+    /// <summary>A block name met where no flowchart is given: it starts the blocks of that name and must name one.</summary>
+    public void ExpectAnywhere(string file, string place, StartKind kind, BlockNode? from, string block) =>
+        Expect(file, place, null, block, kind, from);
+
+    private void AddBlock(string file, Block block, bool included)
+    {
+        var node = NodeOf(file, block);
+        Starts.AddBlock(node, included);
+        if (block.@event is MessageReceived received) Starts.AddReceiver(node, received.message);
+        else if (block.@event is { } trigger) Starts.AddStart(new BlockStart(StartKind.Event, null, node, trigger.Scene.Types.NameOf(trigger.GetType())));
+    }
+
     private void CheckCommand(string file, string place, Flowchart flowchart, Command command)
     {
         foreach (var (name, value) in MemberValues.Fields(command))
             if (value != null && VariableProblem(flowchart, value) is { } problem)
                 problems.Add(file, $"{place}, field \"{name}\"", problem);
+        if (command is SendMessage { message: { IsVariable: false, value: { Length: > 0 } text } } send)
+            Starts.AddSend(new BlockStartCollector.MessageSend(NodeOf(file, command.Block!),
+                send.receivers == MessageReceivers.ThisFlowchart ? new FlowchartId(file, flowchart.SceneObject.Path) : null, text, place));
     }
 
     /// <summary>Why a value's reference to a variable does not hold, or null (also for values that refer to none).</summary>
@@ -78,50 +99,41 @@ internal sealed class FlowchartAudit(ProblemList problems)
 
     private void CheckBlockNames(string file, Component component)
     {
-        var place = PlaceOf(component);
+        var place = Places.Of(component);
         Flowchart? named = null;
         (string Name, string Value)? blockName = null;
         var lists = new List<(string Name, EventList List)>();
         foreach (var (name, value) in MemberValues.Fields(component))
         {
             if (value is Flowchart f) named = f;
-            else if (value is string s && name.Equals(BlockNameMember, StringComparison.OrdinalIgnoreCase)) blockName = (name, s);
+            else if (value is string s && name.Equals(MessageMethods.BlockNameParameter, StringComparison.OrdinalIgnoreCase)) blockName = (name, s);
             else if (value is EventList list) lists.Add((name, list));
         }
         if (blockName is ({ } field, { Length: > 0 } block))
-            Expect(file, $"{place}, field \"{field}\"", named ?? (component as Command)?.Flowchart, block);
+        {
+            // A call starts the block it names; a stop only needs it to exist.
+            var (kind, from) = component is Command { Block: { } caller } command
+                ? (command is StopBlock ? (StartKind?)null : StartKind.CallBlock, NodeOf(file, caller))
+                : (StartKind.Reference, null);
+            Expect(file, $"{place}, field \"{field}\"", named ?? (component as Command)?.Flowchart, block, kind, from);
+        }
         foreach (var (name, list) in lists)
             for (int i = 0; i < list.Calls.Count; i++)
-                if (BlockCallee(list.Calls[i]) is { } callee && !string.IsNullOrEmpty(list.Calls[i].Argument))
-                    Expect(file, $"{place}, field \"{name}\", call {i} ({list.Calls[i].Method})", callee as Flowchart, list.Calls[i].Argument!);
+                if (list.Calls[i] is { Target: { IsDestroyed: false } target, Argument: { Length: > 0 } argument } call
+                    && MessageMethods.BlockStarterOn(target, call.Method) is { } callee)
+                    Expect(file, $"{place}, field \"{name}\", call {i} ({call.Method})", callee as Flowchart, argument, StartKind.Reference, null);
     }
 
-    /// <summary>A command by its block and index, any other component by its type.</summary>
-    private static string PlaceOf(Component component)
+    private void Expect(string file, string place, Flowchart? flowchart, string block, StartKind? kind, BlockNode? from)
     {
-        var type = component.Scene.Types.NameOf(component.GetType());
-        var where = $"object \"{component.SceneObject.Path}\"";
-        return component is Command { Block: { } block } command
-            ? $"{where}, block \"{block.name}\", command {command.Index} ({type})"
-            : $"{where}, component {type}";
-    }
-
-    private void Expect(string file, string place, Flowchart? flowchart, string block)
-    {
-        if (flowchart == null) namedAnywhere.Add((file, place, block));
-        else if (flowchart.FindBlock(block) == null) problems.Add(file, place, $"the flowchart on \"{flowchart.SceneObject.Path}\" has no block \"{block}\"");
-    }
-
-    /// <summary>The component of the call's target whose method takes a block name, or null when the call takes none.</summary>
-    private static Component? BlockCallee(EventCall call)
-    {
-        if (call.Target is not { IsDestroyed: false } target) return null;
-        foreach (var component in target.Components)
-            for (var t = component.GetType(); t != null && t != typeof(object); t = t.BaseType)
-                foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    if (m.Name == call.Method && m.GetParameters() is [{ } p] && p.ParameterType == typeof(string)
-                        && string.Equals(p.Name, BlockNameMember, StringComparison.OrdinalIgnoreCase))
-                        return component;
-        return null;
+        if (flowchart == null)
+        {
+            namedAnywhere.Add((file, place, block));
+            if (kind is { } k) Starts.AddStartByName(k, from, block, place);
+        }
+        else if (flowchart.FindBlock(block) is not { } found)
+            problems.Add(file, place, $"the flowchart on \"{flowchart.SceneObject.Path}\" has no block \"{block}\"");
+        else if (kind is { } k)
+            Starts.AddStart(new BlockStart(k, from, NodeOf(file, found), place));
     }
 }
