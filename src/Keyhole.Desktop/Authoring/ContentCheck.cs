@@ -105,10 +105,12 @@ internal sealed class ContentCheck
         catch (DocumentException e)
         {
             problems.Add(documentFiles.GetValueOrDefault(e.File, e.File), PlaceOf(e), e.Problem);
+            calls.DocumentMissing();
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             problems.Add(file, "document", $"cannot be placed in a scene: {e.GetType().Name}: {e.Message}");
+            calls.DocumentMissing();
         }
         finally
         {

@@ -8,7 +8,7 @@ public class ContentCheckTests
     {
         using var folder = new Fixture(fixture);
         var output = new StringWriter();
-        int status = ContentCheck.Run(folder.Folder, output, types => { Launcher.RegisterTypes(types); types.Register<BlockStarter>(); });
+        int status = ContentCheck.Run(folder.Folder, output, types => { Launcher.RegisterTypes(types); types.Register<BlockStarter>(); types.Register<ResultBoard>(); });
         return (status, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
     }
 
@@ -43,6 +43,8 @@ public class ContentCheckTests
     [InlineData("DuplicateId",
         "Prefabs/Room.json: object \"Room/Back\": the id \"door\" is used twice in this document")]
     [InlineData("BadCatalogues",
+        "Prefabs/Levels/1/Level_Ty1_1.json: object \"Level_Ty1_1\": the level cannot be won: no block sends the controller a \"win-…\" result (ShowJieSuan_PanelInfo)",
+        "Prefabs/Levels/1/Level_Ty1_3.json: object \"Study\": the level cannot be won: no block sends the controller a \"win-…\" result (ShowJieSuan_PanelInfo)",
         "Jsons/UIPanelType.json: catalogue: \"home_panel\" is not a panel type.",
         "Jsons/Level_1.json: level 2 (\"Level_Ty2_2\"): has Id 3; level 2 of a set has Id 2",
         "Jsons/Level_1.json: level 2 (\"Level_Ty2_2\"): a level of set 1 is named \"<prefix>_Ty1_...\"",
@@ -60,12 +62,49 @@ public class ContentCheckTests
         "Prefabs/Room.json: object \"Room/Title\", component TextLabel: the font Tiny.ttf has no glyph for U+2603 \"☃\"",
         "LTLocalization/Localizedtest.csv: line 2: the font Tiny.ttf has no glyph for U+2744 \"❄\"",
         "LTLocalization/Localizedtest.csv: line 2: the font Tiny.ttf has no glyph for U+2603 \"☃\"")]
+    [InlineData("Calls",
+        "Prefabs/Room.json: object \"Room\", block \"Go\", command 4 (CallMethodByName), field \"value\": the result \"won-drawer\" starts with neither \"win-\" nor \"lose-\"",
+        "Prefabs/Room.json: object \"Room\", block \"Go\", command 5 (CallMethodByName), field \"value\": the result picture \"door\" is not a sprite of \"Sprites/main/JieShuTu\"",
+        "Prefabs/Room.json: object \"Room\", block \"Go\", command 6 (CallMethodByName), field \"value\": the result \"lose\" names no picture (\"win-<picture>\" or \"lose-<picture>\")",
+        "Prefabs/Room.json: object \"Room\", block \"Go\", command 10 (PushPanelByFlow), field \"PanelName\": \"home_panel\" is not a panel type; one of: Level_Panel, ItemInventoryTab_Panel, CaiDan_Panel, TiShi_Mall_Panel, AD_Panel, Top_Panel, Home_Panel, JieSuan_Panel, GetItem_Panel, XinShouJiaoCheng_Panel, Achievement_Panel",
+        "Prefabs/Room.json: object \"Room\", block \"Go\", command 0 (CallMethodByName), field \"targetObjectName\": no document and not the main scene has an object \"Nobody\"",
+        "Prefabs/Room.json: object \"Room\", block \"Go\", command 1 (CallMethodByName), field \"methodName\": no component of \"Board\" has a method \"Fly\"",
+        "Prefabs/Room.json: object \"Room\", block \"Go\", command 2 (CallMethodByName), field \"value\": no flowchart has a block \"Gone\"",
+        "Prefabs/Room.json: object \"Room\", block \"Go\", command 8 (SendMessage), field \"message\": no flowchart has a block waiting for the message \"Ring\"",
+        "Prefabs/Room.json: object \"Room\", block \"Go\", command 9 (SendMessage), field \"message\": this flowchart has no block waiting for the message \"Knock\"")]
+    [InlineData("Levels",
+        "Prefabs/Levels/1/Level_Ty1_1.json: object \"Level_Ty1_1/Coin\", component StoreItem, field \"Id\": the item catalogue has no item with ID 9",
+        "Prefabs/Levels/1/Level_Ty1_1.json: object \"Level_Ty1_1\", block \"UseKey\", command 1 (CallMethodByName), field \"value\": \"one\" is not an item ID (a whole number)",
+        "Prefabs/Levels/1/Level_Ty1_1.json: object \"Level_Ty1_1\", block \"UseKey\", event PickItemDrag, field \"itemTypes\": asks for an item of kind l_d2_cz, which no StoreItem of this level gives",
+        "Prefabs/Levels/1/Level_Ty1_1.json: object \"Level_Ty1_1\": the level cannot be won: nothing that can run starts the block sending the win (\"Win\")",
+        "Prefabs/Levels/1/Level_Ty1_2.json: object \"Level_Ty1_2\": the level cannot be won: no block sends the controller a \"win-…\" result (ShowJieSuan_PanelInfo)",
+        "Prefabs/Levels/1/Level_Ty1_1.json: object \"Level_Ty1_1\", block \"Win\": warning: nothing starts this block: it has no event, and no CallBlock, block name or message reaches it")]
+    [InlineData("LevelButtons",
+        "Prefabs/Levels/1/Level_Ty1_3.json: document: line 1, column 77: not valid JSON ('}' is invalid after a single JSON value)",
+        "Scenes/Main.json: object \"Level_Panel/Level_Ty1_3_Bt\", component LevelEvent: button 2 of set Ty1 is named \"Level_Ty1_3_Bt\"; level 2 of Jsons/Level_1.json is \"Level_Ty1_2\", so its button is \"Level_Ty1_2_Bt\"",
+        "Jsons/Level_1.json: level 3 (\"Level_Ty1_3\"): has no button \"Level_Ty1_3_Bt\" in the level selection panel",
+        "Scenes/Main.json: object \"Level_Panel/Level_Ty2_2_Bt\", component LevelEvent: button 2 of set Ty2 has no level: Jsons/Level_2.json holds 1 level")]
     public void Each_problem_is_one_line_with_its_file_and_place(string fixture, params string[] problems)
     {
         var (status, lines) = Check(fixture);
         Assert.Equal(1, status);
         Assert.Equal(problems, lines[..^1]);
-        Assert.EndsWith($": {problems.Length} problem{(problems.Length == 1 ? "" : "s")}", lines[^1]);
+        int warnings = problems.Count(p => p.Contains(": warning: "));
+        Assert.EndsWith($": {Wording.Count(problems.Length - warnings, "problem")}" + (warnings == 0 ? "" : ", " + Wording.Count(warnings, "warning")), lines[^1]);
+    }
+
+    [Fact]
+    public void Blocks_nothing_starts_are_warnings_that_do_not_fail_the_check()
+    {
+        var (status, lines) = Check("Unstarted");
+        Assert.Equal(0, status);
+        Assert.Equal(
+        [
+            "Prefabs/Part.json: object \"Part\", block \"Idle\": warning: nothing starts this block: it has no event, and no CallBlock, block name or message reaches it",
+            "Prefabs/Room.json: object \"Room\", block \"Orphan\": warning: nothing starts this block: it has no event, and no CallBlock, block name or message reaches it",
+            "Prefabs/Room.json: object \"Room\", block \"Hear\": warning: nothing starts this block: no SendMessage sends \"Knock\"",
+            "checked 2 documents, 0 sprites, 0 sounds: no problems, 3 warnings",
+        ], lines);
     }
 
     [Fact]
@@ -74,6 +113,14 @@ public class ContentCheckTests
         var (status, lines) = Check("Clean");
         Assert.Equal(0, status);
         Assert.Equal(["checked 1 document, 1 sprite, 1 sound: no problems"], lines);
+    }
+
+    [Fact]
+    public void The_shipped_content_passes()
+    {
+        var output = new StringWriter();
+        int status = ContentCheck.Run(Keyhole.Engine.Hosting.HostOptions.FindResourcesFolder(AppContext.BaseDirectory), output);
+        Assert.True(status == 0, output.ToString());
     }
 
     [Fact]

@@ -38,3 +38,11 @@ public sealed class BlockStarter : Component
 
     public void Run(string blockName) => Flowchart?.StartBlock(blockName);
 }
+
+/// <summary>Stands in for the game's controller where a fixture sends it results and items by name.</summary>
+public sealed class ResultBoard : Component
+{
+    public void ShowJieSuan_PanelInfo(string res) { }
+
+    public void StoreItem(string id) { }
+}

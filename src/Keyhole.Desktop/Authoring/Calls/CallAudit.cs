@@ -19,6 +19,10 @@ internal sealed class CallAudit(ProblemList problems, FlowchartAudit flowcharts)
 
     private readonly ObjectIndex objects = new();
     private readonly List<(string File, MethodCall Call)> calls = new();
+    private bool someDocumentMissing;
+
+    /// <summary>A document did not load: its objects are unknown, so a call to a missing object is not told.</summary>
+    public void DocumentMissing() => someDocumentMissing = true;
 
     public void Check(string file, IReadOnlyList<SceneObject> roots)
     {
@@ -50,7 +54,8 @@ internal sealed class CallAudit(ProblemList problems, FlowchartAudit flowcharts)
             var target = call.Target;
             if (objects.ComponentsOf(target) is not { } types)
             {
-                problems.Add(file, call.FieldPlace("targetObjectName"), $"no document and not the main scene has an object \"{target}\"");
+                if (!someDocumentMissing)
+                    problems.Add(file, call.FieldPlace("targetObjectName"), $"no document and not the main scene has an object \"{target}\"");
                 continue;
             }
             var methods = types.Select(t => MessageMethods.Find(t, call.Method!)).OfType<System.Reflection.MethodInfo>().ToList();

@@ -9,7 +9,8 @@ namespace Keyhole.Desktop.Authoring.Levels;
 
 /// <summary>
 /// Items and the way out: every item a document stores (a <c>StoreItem</c>, or the controller's
-/// "StoreItem" message) is in the item catalogue, and every level (a document under Prefabs/Levels/) gives
+/// "StoreItem" message) is in the item catalogue, and every level (a document of a set's folder,
+/// Prefabs/Levels/&lt;set&gt;/) gives
 /// each kind its drop targets and item commands ask for, and has a block that can run which shows a win.
 /// Whether a block can run is told once every document is seen.
 /// </summary>
@@ -34,7 +35,7 @@ internal sealed class LevelAudit(ProblemList problems, ItemKinds? items)
                 if (int.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out int number)) Give(file, call.FieldPlace("value"), number, given);
                 else problems.Add(file, call.FieldPlace("value"), $"\"{id}\" is not an item ID (a whole number)");
             }
-        if (!file.StartsWith(LevelFolder, StringComparison.Ordinal) || roots.Count == 0) return;
+        if (!IsLevel(file) || roots.Count == 0) return;
         levels.Add(new LevelPlan(file, $"object \"{roots[0].Path}\"", Asked(roots), given,
             calls.Where(CallAudit.Wins).Select(c => c.From).ToList()));
     }
@@ -54,6 +55,10 @@ internal sealed class LevelAudit(ProblemList problems, ItemKinds? items)
                 problems.Add(level.File, level.Place, $"the level cannot be won: nothing that can run starts the {(level.Wins.Count == 1 ? "block" : "blocks")} sending the win ({string.Join(", ", level.Wins.Select(w => $"\"{w.Name}\""))})");
         }
     }
+
+    private static bool IsLevel(string file) =>
+        file.StartsWith(LevelFolder, StringComparison.Ordinal) && file.IndexOf('/', LevelFolder.Length) is var slash
+        && slash > LevelFolder.Length && file[LevelFolder.Length..slash].All(char.IsAsciiDigit);
 
     private void Give(string file, string place, int id, HashSet<ItemType> given)
     {
