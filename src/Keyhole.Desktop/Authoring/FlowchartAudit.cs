@@ -10,8 +10,8 @@ namespace Keyhole.Desktop.Authoring;
 
 /// <summary>
 /// Checks the live flowcharts of instantiated content: commands whose summary is an error,
-/// references to variables that are missing or of another kind, and block names that no flowchart
-/// has. A block name is any string member called "blockName" (any case) and the argument of a
+/// references to variables that are missing or of another kind, sounds that do not exist, and
+/// block names that no flowchart has. A block name is any string member called "blockName" (any case) and the argument of a
 /// named call to a method whose one string parameter is called so. Where the flowchart is known
 /// (the member's component names one, or it is a command) the block must be in it; otherwise some
 /// flowchart of the content must have it, which can only be told once every document is seen

@@ -16,7 +16,16 @@ internal static class LevelButtonCheck
     public static void Check(CatalogueScope scope, IReadOnlyDictionary<int, (string File, List<Level> Levels)> sets)
     {
         if (scope.Scene.Assets.Load<ObjectTemplate>(MainScene) is not { IsScene: true } main) return;
-        var roots = scope.Scene.Load(main);
+        IReadOnlyList<Keyhole.Engine.Scene.SceneObject> roots;
+        try
+        {
+            roots = scope.Scene.Load(main);
+        }
+        // A main scene that cannot be placed is reported as a document of its own.
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return;
+        }
         var panel = roots.Select(r => r.GetComponentInChildren<Level_Panel>(includeInactive: true)).FirstOrDefault(p => p != null);
         if (panel == null) return;
         var buttons = new List<LevelEvent>();
