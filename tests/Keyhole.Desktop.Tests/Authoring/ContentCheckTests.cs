@@ -65,7 +65,7 @@ public class ContentCheckTests
     [InlineData("Calls",
         "Prefabs/Room.json: object \"Room\", block \"Go\", command 4 (CallMethodByName), field \"value\": the result \"won-drawer\" starts with neither \"win-\" nor \"lose-\"",
         "Prefabs/Room.json: object \"Room\", block \"Go\", command 5 (CallMethodByName), field \"value\": the result picture \"door\" is not a sprite of \"Sprites/main/JieShuTu\"",
-        "Prefabs/Room.json: object \"Room\", block \"Go\", command 6 (CallMethodByName), field \"value\": the result \"lose\" names no picture (\"win-<picture>\" or \"lose-<picture>\")",
+        "Prefabs/Room.json: object \"Room\", block \"Go\", command 6 (CallMethodByName), field \"value\": the result \"lose\" is not \"win-<picture>\" or \"lose-<picture>\"",
         "Prefabs/Room.json: object \"Room\", block \"Go\", command 10 (PushPanelByFlow), field \"PanelName\": \"home_panel\" is not a panel type; one of: Level_Panel, ItemInventoryTab_Panel, CaiDan_Panel, TiShi_Mall_Panel, AD_Panel, Top_Panel, Home_Panel, JieSuan_Panel, GetItem_Panel, XinShouJiaoCheng_Panel, Achievement_Panel",
         "Prefabs/Room.json: object \"Room\", block \"Go\", command 0 (CallMethodByName), field \"targetObjectName\": no document and not the main scene has an object \"Nobody\"",
         "Prefabs/Room.json: object \"Room\", block \"Go\", command 1 (CallMethodByName), field \"methodName\": no component of \"Board\" has a method \"Fly\"",

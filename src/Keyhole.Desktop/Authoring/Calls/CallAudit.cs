@@ -70,11 +70,14 @@ internal sealed class CallAudit(ProblemList problems, FlowchartAudit flowcharts)
     {
         // As the controller reads it: the outcome, then the picture; parts after the second are ignored.
         var parts = result.Split('-');
-        if (parts[0] is not ("win" or "lose"))
-            problems.Add(file, place, $"the result \"{result}\" starts with neither \"win-\" nor \"lose-\"");
         if (parts.Length < 2)
-            problems.Add(file, place, $"the result \"{result}\" names no picture (\"win-<picture>\" or \"lose-<picture>\")");
-        else if (scene.Assets.Load<SpriteAtlas>(GameFacade.ResultPictureAtlas)?.Find(parts[1]) == null)
-            problems.Add(file, place, $"the result picture \"{parts[1]}\" is not a sprite of \"{GameFacade.ResultPictureAtlas}\"");
+            problems.Add(file, place, $"the result \"{result}\" is not \"win-<picture>\" or \"lose-<picture>\"");
+        else
+        {
+            if (parts[0] is not ("win" or "lose"))
+                problems.Add(file, place, $"the result \"{result}\" starts with neither \"win-\" nor \"lose-\"");
+            if (scene.Assets.Load<SpriteAtlas>(GameFacade.ResultPictureAtlas)?.Find(parts[1]) == null)
+                problems.Add(file, place, $"the result picture \"{parts[1]}\" is not a sprite of \"{GameFacade.ResultPictureAtlas}\"");
+        }
     }
 }
