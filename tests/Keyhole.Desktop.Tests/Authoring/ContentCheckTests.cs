@@ -4,11 +4,18 @@ namespace Keyhole.Desktop.Tests.Authoring;
 
 public class ContentCheckTests
 {
+    private static void RegisterFixtureTypes(Keyhole.Engine.Documents.TypeRegistry types)
+    {
+        Launcher.RegisterTypes(types);
+        types.Register<BlockStarter>();
+        types.Register<ResultBoard>();
+    }
+
     private static (int Status, string[] Lines) Check(string fixture)
     {
         using var folder = new Fixture(fixture);
         var output = new StringWriter();
-        int status = ContentCheck.Run(folder.Folder, output, types => { Launcher.RegisterTypes(types); types.Register<BlockStarter>(); types.Register<ResultBoard>(); });
+        int status = ContentCheck.Run(folder.Folder, output, RegisterFixtureTypes);
         return (status, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
     }
 
@@ -113,6 +120,20 @@ public class ContentCheckTests
         var (status, lines) = Check("Clean");
         Assert.Equal(0, status);
         Assert.Equal(["checked 1 document, 1 sprite, 1 sound: no problems"], lines);
+    }
+
+    [Fact]
+    public void While_a_document_does_not_load_a_call_to_an_object_nowhere_else_is_not_told()
+    {
+        using var folder = new Fixture("Calls");
+        File.WriteAllText(Path.Combine(folder.Folder, "Prefabs", "Broken.json"), "{ \"name\": \"Nobody\", ");
+        var output = new StringWriter();
+
+        ContentCheck.Run(folder.Folder, output, RegisterFixtureTypes);
+
+        Assert.StartsWith("Prefabs/Broken.json: document: ", output.ToString());
+        Assert.DoesNotContain("has an object \"Nobody\"", output.ToString());
+        Assert.Contains("no component of \"Board\" has a method \"Fly\"", output.ToString());
     }
 
     [Fact]
