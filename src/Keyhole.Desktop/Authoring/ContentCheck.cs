@@ -29,6 +29,7 @@ internal sealed class ContentCheck
     private readonly Calls.CallAudit calls;
     private readonly Levels.LevelAudit levels;
     private readonly TextScan? texts;
+    private bool someDocumentFailed;
 
     private ContentCheck(string folder, Action<TypeRegistry> registerTypes, IReadOnlyList<string> codeTexts)
     {
@@ -64,9 +65,10 @@ internal sealed class ContentCheck
     {
         foreach (var file in files.Documents) CheckDocument(file);
         foreach (var text in codeTexts) texts?.Scan("the game's code", "a composed text", text);
-        calls.CheckTargets();
+        calls.CheckTargets(someDocumentFailed);
         audit.CheckBlocksNamedAnywhere();
-        levels.CheckLevels(Starts.StartAudit.Check(audit.Starts, problems).Runnable());
+        // What nothing in the content does can only be told when every document loaded.
+        if (!someDocumentFailed) levels.CheckWins(Starts.StartAudit.Check(audit.Starts, problems).Runnable());
         var (sprites, sounds) = CheckAssets();
         CheckCatalogues();
         foreach (var file in files.JsonData)
@@ -105,12 +107,12 @@ internal sealed class ContentCheck
         catch (DocumentException e)
         {
             problems.Add(documentFiles.GetValueOrDefault(e.File, e.File), PlaceOf(e), e.Problem);
-            calls.DocumentMissing();
+            someDocumentFailed = true;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             problems.Add(file, "document", $"cannot be placed in a scene: {e.GetType().Name}: {e.Message}");
-            calls.DocumentMissing();
+            someDocumentFailed = true;
         }
         finally
         {

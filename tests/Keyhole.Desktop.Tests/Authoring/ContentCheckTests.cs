@@ -83,8 +83,8 @@ public class ContentCheckTests
         "Prefabs/Levels/1/Level_Ty1_1.json: object \"Level_Ty1_1/Coin\", component StoreItem, field \"Id\": the item catalogue has no item with ID 9",
         "Prefabs/Levels/1/Level_Ty1_1.json: object \"Level_Ty1_1\", block \"UseKey\", command 1 (CallMethodByName), field \"value\": \"one\" is not an item ID (a whole number)",
         "Prefabs/Levels/1/Level_Ty1_1.json: object \"Level_Ty1_1\", block \"UseKey\", event PickItemDrag, field \"itemTypes\": asks for an item of kind l_d2_cz, which no StoreItem of this level gives",
-        "Prefabs/Levels/1/Level_Ty1_1.json: object \"Level_Ty1_1\": the level cannot be won: nothing that can run starts the block sending the win (\"Win\")",
         "Prefabs/Levels/1/Level_Ty1_2.json: object \"Level_Ty1_2\": the level cannot be won: no block sends the controller a \"win-…\" result (ShowJieSuan_PanelInfo)",
+        "Prefabs/Levels/1/Level_Ty1_1.json: object \"Level_Ty1_1\": the level cannot be won: nothing that can run starts the block sending the win (\"Win\")",
         "Prefabs/Levels/1/Level_Ty1_1.json: object \"Level_Ty1_1\", block \"Win\": warning: nothing starts this block: it has no event, and no CallBlock, block name or message reaches it")]
     [InlineData("LevelButtons",
         "Prefabs/Levels/1/Level_Ty1_3.json: document: line 1, column 77: not valid JSON ('}' is invalid after a single JSON value)",

@@ -19,10 +19,6 @@ internal sealed class CallAudit(ProblemList problems, FlowchartAudit flowcharts)
 
     private readonly ObjectIndex objects = new();
     private readonly List<(string File, MethodCall Call)> calls = new();
-    private bool someDocumentMissing;
-
-    /// <summary>A document did not load: its objects are unknown, so a call to a missing object is not told.</summary>
-    public void DocumentMissing() => someDocumentMissing = true;
 
     public void Check(string file, IReadOnlyList<SceneObject> roots)
     {
@@ -46,15 +42,16 @@ internal sealed class CallAudit(ProblemList problems, FlowchartAudit flowcharts)
     public static bool Wins(MethodCall call) =>
         call.Method == nameof(GameFacade.ShowJieSuan_PanelInfo) && call.Value?.StartsWith(WinPrefix, StringComparison.Ordinal) == true;
 
-    /// <summary>The targets and methods of every call, against the objects of all documents.</summary>
-    public void CheckTargets()
+    /// <summary>The targets and methods of every call, against the objects of all documents; while
+    /// <paramref name="someDocumentFailed"/>, the objects of that document are unknown, so a target found nowhere is not told.</summary>
+    public void CheckTargets(bool someDocumentFailed)
     {
         foreach (var (file, call) in calls)
         {
             var target = call.Target;
             if (objects.ComponentsOf(target) is not { } types)
             {
-                if (!someDocumentMissing)
+                if (!someDocumentFailed)
                     problems.Add(file, call.FieldPlace("targetObjectName"), $"no document and not the main scene has an object \"{target}\"");
                 continue;
             }

@@ -10,15 +10,14 @@ namespace Keyhole.Desktop.Authoring.Levels;
 /// <summary>
 /// Items and the way out: every item a document stores (a <c>StoreItem</c>, or the controller's
 /// "StoreItem" message) is in the item catalogue, and every level (a document of a set's folder,
-/// Prefabs/Levels/&lt;set&gt;/) gives
-/// each kind its drop targets and item commands ask for, and has a block that can run which shows a win.
-/// Whether a block can run is told once every document is seen.
+/// Prefabs/Levels/&lt;set&gt;/) gives each kind its drop targets and item commands ask for, and has a block
+/// that can run which shows a win. Whether a block that sends the win can run is told once every document is seen.
 /// </summary>
 internal sealed class LevelAudit(ProblemList problems, ItemKinds? items)
 {
     private const string LevelFolder = "Prefabs/Levels/";
 
-    private sealed record LevelPlan(string File, string Place, List<(string Place, ItemType Kind)> Asked, HashSet<ItemType> Given, List<BlockNode> Wins);
+    private sealed record LevelPlan(string File, string Place, List<BlockNode> Wins);
 
     private readonly List<LevelPlan> levels = new();
 
@@ -36,24 +35,21 @@ internal sealed class LevelAudit(ProblemList problems, ItemKinds? items)
                 else problems.Add(file, call.FieldPlace("value"), $"\"{id}\" is not an item ID (a whole number)");
             }
         if (!IsLevel(file) || roots.Count == 0) return;
-        levels.Add(new LevelPlan(file, $"object \"{roots[0].Path}\"", Asked(roots), given,
-            calls.Where(CallAudit.Wins).Select(c => c.From).ToList()));
+        if (items != null)
+            foreach (var (place, kind) in Asked(roots).DistinctBy(a => a.Kind))
+                if (!given.Contains(kind)) problems.Add(file, place, $"asks for an item of kind {kind}, which no StoreItem of this level gives");
+        var level = new LevelPlan(file, $"object \"{roots[0].Path}\"", calls.Where(CallAudit.Wins).Select(c => c.From).ToList());
+        if (level.Wins.Count == 0)
+            problems.Add(file, level.Place, "the level cannot be won: no block sends the controller a \"win-…\" result (ShowJieSuan_PanelInfo)");
+        else levels.Add(level);
     }
 
-    /// <summary>Reports what each level lacks, given the blocks that can run.</summary>
-    public void CheckLevels(IReadOnlySet<BlockNode> runnable)
+    /// <summary>Reports the levels whose wins are all in blocks that cannot run.</summary>
+    public void CheckWins(IReadOnlySet<BlockNode> runnable)
     {
         foreach (var level in levels)
-        {
-            if (items != null)
-                foreach (var (place, kind) in level.Asked.DistinctBy(a => a.Kind))
-                    if (!level.Given.Contains(kind))
-                        problems.Add(level.File, place, $"asks for an item of kind {kind}, which no StoreItem of this level gives");
-            if (level.Wins.Count == 0)
-                problems.Add(level.File, level.Place, "the level cannot be won: no block sends the controller a \"win-…\" result (ShowJieSuan_PanelInfo)");
-            else if (!level.Wins.Any(runnable.Contains))
+            if (!level.Wins.Any(runnable.Contains))
                 problems.Add(level.File, level.Place, $"the level cannot be won: nothing that can run starts the {(level.Wins.Count == 1 ? "block" : "blocks")} sending the win ({string.Join(", ", level.Wins.Select(w => $"\"{w.Name}\""))})");
-        }
     }
 
     private static bool IsLevel(string file) =>
