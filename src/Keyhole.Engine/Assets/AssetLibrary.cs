@@ -38,12 +38,15 @@ public sealed record TextAsset(string Path, string Text);
 /// Assets by resource path, relative to the resources folder and without extension
 /// ("Jsons/Item", "Audios/win"). Each asset is loaded once and cached. A missing asset yields
 /// null and never throws; a file that a loader cannot read is logged with its path and yields null.
+/// A path that names no file exactly resolves to the one whose path differs from it only in letter
+/// case (the first in ordinal order), so content resolves alike on every file system.
 /// </summary>
 public sealed class AssetLibrary
 {
     private readonly List<IAssetLoader> loaders = new();
     private readonly Dictionary<(Type, string), object?> cache = new();
     private readonly Log log;
+    private Dictionary<string, string>? pathsIgnoringCase;
 
     public IResourceStore Store { get; }
     internal Log Log => log;
@@ -85,6 +88,7 @@ public sealed class AssetLibrary
         if (normalized == null) return null;
         var key = (type, normalized);
         if (cache.TryGetValue(key, out var cached)) return cached;
+        if (MatchCase(normalized) is var stored && stored != normalized) return cache[key] = LoadStrict(type, stored);
         object? asset = null;
         foreach (var loader in loaders)
         {
@@ -119,7 +123,28 @@ public sealed class AssetLibrary
     }
 
     public bool Exists(string path) =>
-        Normalize(path) is { } n && loaders.Exists(l => FindFile(n, l) != null);
+        Normalize(path) is { } n && loaders.Exists(l => FindFile(MatchCase(n), l) != null);
+
+    private bool HasFile(string path) => loaders.Exists(l => FindFile(path, l) != null);
+
+    /// <summary>The path itself when a file has it, else the stored path that equals it ignoring case.
+    /// The stored paths are listed once, at the first path that needs them.</summary>
+    private string MatchCase(string path)
+    {
+        if (HasFile(path)) return path;
+        pathsIgnoringCase ??= ListPathsIgnoringCase();
+        return pathsIgnoringCase.GetValueOrDefault(path, path);
+    }
+
+    private Dictionary<string, string> ListPathsIgnoringCase()
+    {
+        var paths = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var file in Store.Files())
+            foreach (var loader in loaders)
+                foreach (var ext in loader.Extensions)
+                    if (file.EndsWith(ext, StringComparison.Ordinal)) paths.TryAdd(file[..^ext.Length], file[..^ext.Length]);
+        return paths;
+    }
 
     private string? FindFile(string path, IAssetLoader loader)
     {

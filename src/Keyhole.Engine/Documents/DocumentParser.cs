@@ -385,18 +385,31 @@ internal sealed class DocumentParser(string file, TypeRegistry types, AssetLibra
 
     private void AddId(string id, IdTarget target, Where where)
     {
-        if (id.Length == 0 || id.Contains('#')) throw Error(where, $"\"{id}\" is not a usable id");
+        if (id.Length == 0 || id.Contains('#') || id.Contains('/')) throw Error(where, $"\"{id}\" is not a usable id");
         if (!ids.TryAdd(id, target)) throw Error(where, $"the id \"{id}\" is used twice in this document");
     }
 
     private void CheckReference(string id, Type type, Where where)
     {
-        if (!ids.TryGetValue(id, out var target))
-            throw Error(where, $"no object or component has the id \"{id}\"{Spelling.Hint(id, ids.Keys)}");
+        var target = FindTarget(ids, id, where);
         if (type == typeof(SceneObject) || type == typeof(Transform)) return;
         if (target.ComponentType != null && type.IsAssignableFrom(target.ComponentType)) return;
         if (target.Object.ComponentTypes.Exists(type.IsAssignableFrom)) return;
         throw Error(where, $"\"#{id}\" has no {FriendlyName(type)}");
+    }
+
+    /// <summary>The target of an id; "include/inner" reaches the id "inner" of the template that the
+    /// object with the id "include" places (a scene wiring one panel's component to another panel's picture).</summary>
+    private IdTarget FindTarget(IReadOnlyDictionary<string, IdTarget> scope, string id, Where where)
+    {
+        int slash = id.IndexOf('/');
+        var name = slash < 0 ? id : id[..slash];
+        if (!scope.TryGetValue(name, out var target))
+            throw Error(where, $"no object or component has the id \"{name}\"{Spelling.Hint(name, scope.Keys)}");
+        if (slash < 0) return target;
+        if (target.Object.Include is not { } include)
+            throw Error(where, $"\"#{name}\" places no template, so \"#{id}\" names nothing");
+        return FindTarget(include.Template.Ids, id[(slash + 1)..], where);
     }
 
     // ---- helpers

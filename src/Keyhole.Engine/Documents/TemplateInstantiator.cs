@@ -51,6 +51,7 @@ internal static class TemplateInstantiator
                 bindings.Add(new PendingBinding(context, target, ov.Members));
             }
             o.Name = node.Name;
+            if (node.Id != null) context.RegisterInclude(node.Id, inner);
         }
         else
         {

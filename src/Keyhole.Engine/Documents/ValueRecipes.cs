@@ -96,16 +96,22 @@ internal readonly record struct MemberRecipe(BindableMember Member, ValueRecipe 
 internal sealed class InstanceContext(TypeRegistry types)
 {
     private readonly Dictionary<string, object> ids = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, InstanceContext> includes = new(StringComparer.Ordinal);
 
     public TypeRegistry Types { get; } = types;
     public Dictionary<ValueRecipe, Component> Created { get; } = new(ReferenceEqualityComparer.Instance);
 
     public void Register(string id, object target) => ids[id] = target;
 
+    /// <summary>The ids of the template placed by the object with <paramref name="id"/>, reached as "id/inner".</summary>
+    public void RegisterInclude(string id, InstanceContext inner) => includes[id] = inner;
+
     public object? Lookup(string id) => ids.GetValueOrDefault(id);
 
     public object? Resolve(string id, Type type)
     {
+        int slash = id.IndexOf('/');
+        if (slash >= 0) return includes.GetValueOrDefault(id[..slash])?.Resolve(id[(slash + 1)..], type);
         var target = ids.GetValueOrDefault(id);
         return target switch
         {

@@ -102,7 +102,7 @@ public sealed class SpriteLoader : IEmbeddedAssetLoader
         int slash = resourcePath.LastIndexOf('/');
         if (slash <= 0) return null;
         var atlasPath = resourcePath[..slash];
-        if (!library.Store.Exists(atlasPath + SpriteAtlasLoader.IndexExtension)) return null;
+        if (!library.Exists(atlasPath)) return null;
         return library.Load<SpriteAtlas>(atlasPath)?.Find(resourcePath[(slash + 1)..]);
     }
 }

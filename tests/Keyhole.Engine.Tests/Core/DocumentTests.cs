@@ -141,6 +141,8 @@ public class DocumentTests
         "object \"R\": a child object needs a \"name\"")]
     [InlineData("""{ "name": "R", "postion": [1, 2] }""",
         "object \"R\": unknown key \"postion\" (did you mean \"position\"?)")]
+    [InlineData("""{ "name": "R", "id": "a/b" }""",
+        "object \"R\": \"a/b\" is not a usable id")]
     [InlineData("""{ "name": "R", "id": "a", "children": [ { "name": "C", "id": "a" } ] }""",
         "object \"R/C\": the id \"a\" is used twice in this document")]
     [InlineData("{ \"name\": \"R\",\n  \"children\": [ } ",
@@ -184,6 +186,37 @@ public class DocumentTests
         Assert.Equal([room.FindChild("Key")!], painted.ItemArrys);
         Assert.Same(painted, painted.Twin);
         Assert.Same(plain, plain.Twin);
+    }
+
+    private const string Cabinet = """{ "name": "Cabinet", "children": [ { "name": "Door", "id": "door", "components": [ { "type": "Door", "Label": "inner" } ] } ] }""";
+
+    [Fact]
+    public void An_id_inside_an_included_template_is_reached_through_the_id_of_the_object_that_places_it()
+    {
+        using var t = Host(("Prefabs/Cabinet.json", Cabinet), ("Prefabs/Room.json", """
+            { "name": "Room", "children": [
+                { "name": "Sign", "components": [ { "type": "Door", "Twin": "#left/door", "ItemArrys": ["#right/door"] } ] },
+                { "template": "Prefabs/Cabinet", "name": "Left", "id": "left" },
+                { "template": "Prefabs/Cabinet", "name": "Right", "id": "right" } ] }
+            """));
+        var room = t.Scene.Instantiate("Prefabs/Room")!;
+        var sign = room.FindChild("Sign")!.GetComponent<Door>()!;
+        Assert.Same(room.FindChild("Left/Door")!.GetComponent<Door>(), sign.Twin);
+        Assert.Equal([room.FindChild("Right/Door")!], sign.ItemArrys);
+    }
+
+    [Theory]
+    [InlineData("#cab/lid", "no object or component has the id \"lid\"")]
+    [InlineData("#sign/door", "\"#sign\" places no template, so \"#sign/door\" names nothing")]
+    public void A_reference_into_an_included_template_must_name_an_id_there(string reference, string expected)
+    {
+        using var t = Host(("Prefabs/Cabinet.json", Cabinet), ("Prefabs/Room.json", $$"""
+            { "name": "Room", "children": [
+                { "name": "Sign", "id": "sign", "components": [ { "type": "Door", "Twin": "{{reference}}" } ] },
+                { "template": "Prefabs/Cabinet", "id": "cab" } ] }
+            """));
+        Assert.Null(t.Scene.Instantiate("Prefabs/Room"));
+        Assert.Contains(expected, t.Host.Log.LastMessage);
     }
 
     [Fact]

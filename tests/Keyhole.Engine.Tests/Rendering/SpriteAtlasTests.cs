@@ -54,11 +54,26 @@ public class SpriteAtlasTests
     [InlineData("Sprites/main/UI1/nothing", null)]
     [InlineData("Sprites/main/UI2/wutishi", null)]
     [InlineData("Sprites/main/UI1", null)]
+    [InlineData("Sprites/Main/UI1/wutishi", "wutishi")]
+    [InlineData("Sprites/main/UI1/WuTiShi", null)]
     public void A_single_sprite_is_addressed_by_atlas_path_and_name(string path, string? expected)
     {
         using var t = new TestHost(WithAtlas());
         Assert.Equal(expected, t.Scene.Assets.Load<Sprite>(path)?.Name);
         Assert.Empty(t.Host.Capture.Entries);
+    }
+
+    [Fact]
+    public void An_atlas_path_differing_only_in_letter_case_is_the_same_atlas_unless_a_file_has_that_exact_path()
+    {
+        var store = WithAtlas().Add("Sprites/UI/Home.png", PngHeader(64, 64))
+            .Add("Sprites/UI/Home.atlas.json", """{ "pages": ["Home.png"], "sprites": [ { "name": "logo", "rect": [0, 0, 8, 8] } ] }""")
+            .Add("Sprites/UI/home.atlas.json", """{ "pages": ["Home.png"], "sprites": [ { "name": "other", "rect": [0, 0, 8, 8] } ] }""");
+        using var t = new TestHost(store);
+        Assert.Same(t.Scene.Assets.Load<SpriteAtlas>("Sprites/main/UI1"), t.Scene.Assets.Load<SpriteAtlas>("Sprites/MAIN/ui1"));
+        Assert.True(t.Scene.Assets.Exists("Sprites/Main/UI1"));
+        Assert.NotNull(t.Scene.Assets.Load<SpriteAtlas>("Sprites/UI/home")!.Find("other"));
+        Assert.NotNull(t.Scene.Assets.Load<SpriteAtlas>("Sprites/ui/HOME")!.Find("logo"));
     }
 
     [Theory]
