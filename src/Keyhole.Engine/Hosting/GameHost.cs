@@ -30,17 +30,18 @@ public class GameHost : IDisposable
         types.RegisterComponents(typeof(GameHost).Assembly);
         options.RegisterTypes?.Invoke(types);
         var assets = new AssetLibrary(options.Resources, Log);
+        var settings = SettingsStore.InFolder(DataFolder, Log);
         assets.Register(new TemplateLoader(types));
         assets.Register(new AudioClipLoader());
         Scene = new Scene.Scene(new Scene.SceneServices
         {
             Assets = assets,
-            Settings = SettingsStore.InFolder(DataFolder, Log),
+            Settings = settings,
             Log = Log,
             Input = input,
             Types = types,
             DataFolder = DataFolder,
-            Language = SystemLanguage.Resolve(options.Language),
+            Language = SystemLanguage.Choose(options.Language, settings.GetString(SystemLanguage.SettingKey)),
             Seed = options.Seed,
         });
         Rendering.EngineSystems.Install(Scene);

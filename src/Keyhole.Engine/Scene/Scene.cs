@@ -54,7 +54,8 @@ public sealed class Scene
     public TypeRegistry Types { get; }
     public GameRandom Random { get; }
     public string DataFolder { get; }
-    public string Language { get; }
+    /// <summary>The system language the game sees; the game changes it when the player chooses another one.</summary>
+    public string Language { get; set; }
 
     /// <summary>When set, an error in a component is rethrown after it is logged (for tests).</summary>
     public bool RethrowErrors { get; set; }

@@ -17,6 +17,13 @@ public static class SystemLanguage
     public static readonly IReadOnlyList<string> Supported =
         [ChineseSimplified, ChineseTraditional, Chinese, Japanese, Korean, English];
 
+    /// <summary>Settings-store key (text) of the language the player chose in the game.</summary>
+    public const string SettingKey = "Language";
+
+    /// <summary>The language given on the command line, else the one the player chose before, else the process locale's.</summary>
+    public static string Choose(string? commandLine, string? chosen) =>
+        Resolve(string.IsNullOrWhiteSpace(commandLine) ? chosen : commandLine);
+
     /// <summary>The language from a setting when one is given, else from the process locale.</summary>
     public static string Resolve(string? setting = null, Func<string, string?>? environment = null)
     {

@@ -8,4 +8,14 @@ public static class TagTool
 
     /// <summary>Settings-store key (integer): 1 once the opening animation has played.</summary>
     public static readonly string FirstPlayOpeningAni = "_FirstPlayOpeningAni";
+
+    /// <summary>The atlas of the game's word pictures.</summary>
+    public static readonly string UI1 = "Sprites/main/UI1";
+
+    /// <summary>The same atlas as <see cref="UI1"/> spelled with a capital M; resource paths that differ only in
+    /// letter case resolve to the stored one.</summary>
+    public static readonly string Res_UI1 = "Sprites/Main/UI1";
+
+    /// <summary>The atlas of the Chinese pictures of the result panel, the new-item pop-up and the tutorial.</summary>
+    public static readonly string Res_UI3 = "Sprites/main/UI3";
 }

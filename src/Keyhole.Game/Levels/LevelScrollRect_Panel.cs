@@ -56,6 +56,13 @@ public sealed class LevelScrollRect_Panel : Component
         }
     }
 
+    /// <summary>The label of the page shown, in the scene's language as it is now (after the player chose another).</summary>
+    internal void RelabelPage()
+    {
+        InitPageNum();
+        ChangePageNum(mCurrPageNum);
+    }
+
     /// <summary>The label of page <paramref name="p"/>; past page 6 the label stays as it is.</summary>
     private void ChangePageNum(int p)
     {

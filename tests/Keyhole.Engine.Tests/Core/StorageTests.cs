@@ -105,6 +105,18 @@ public sealed class StorageTests : IDisposable
     }
 
     [Theory]
+    [InlineData(null, "Korean", "Korean")]
+    [InlineData("Japanese", "Korean", "Japanese")]
+    [InlineData(" ", "ChineseTraditional", "ChineseTraditional")]
+    public void The_host_sees_the_command_line_language_else_the_one_chosen_in_the_game(string? commandLine, string chosen, string expected)
+    {
+        var options = new Hosting.HostOptions { Resources = new Assets.MemoryResourceStore(), DataFolder = folder, Language = commandLine };
+        using (var first = new Hosting.HeadlessHost(options with { Language = "English" })) first.Scene.Settings.SetString(SystemLanguage.SettingKey, chosen);
+        using var next = new Hosting.HeadlessHost(options);
+        Assert.Equal(expected, next.Scene.Language);
+    }
+
+    [Theory]
     [InlineData("/xdg", "/home/p", "/xdg/keyhole")]
     [InlineData(null, "/home/p", "/home/p/.local/share/keyhole")]
     [InlineData("relative/ignored", "/home/p", "/home/p/.local/share/keyhole")]

@@ -57,9 +57,12 @@ public sealed class LTLocalization
     public static void ManualSetLanguage(string setLanguage)
     {
         var instance = Current ?? (mInstance = new LTLocalization());
-        instance.language = setLanguage;
+        instance.SetLanguage(setLanguage);
         instance.ReadData();
     }
+
+    /// <summary>Sets the language whose column the next <see cref="ReadData"/> keeps.</summary>
+    public void SetLanguage(string language) => this.language = language;
 
     /// <summary>The table column for a system language name.</summary>
     public string GetLanguageAB(string language) => language switch
