@@ -98,7 +98,10 @@ internal static class Launcher
             stdout.WriteLine("0 passed, 0 failed");
             return ScriptStatus.CannotRun;
         }
-        var options = HostOptionsFor(o, resources, dataFolder, new ConsoleLogSink(LogLevel.Warning));
+        var options = HostOptionsFor(o, resources, dataFolder, new ConsoleLogSink(LogLevel.Warning)) with
+        {
+            Configure = scene => scene.AddSystem(new Keyhole.Game.Platform.LoggedLinkOpener(scene.Log)),
+        };
         if (!window)
         {
             using var host = new HeadlessHost(options);

@@ -18,7 +18,7 @@ public sealed class GameTestHost : IDisposable
     public string DataFolder { get; } = Path.Combine(Path.GetTempPath(), "keyhole-game-tests", Guid.NewGuid().ToString("N"));
     public Scene Scene => Host.Scene;
 
-    private readonly string language;
+    private string? language;
     private readonly IAudioBackend? audio;
 
     /// <param name="resources">null: a new empty in-memory store.</param>
@@ -55,6 +55,13 @@ public sealed class GameTestHost : IDisposable
     {
         Host.Dispose();
         Host = Start();
+    }
+
+    /// <summary>A restart with <paramref name="commandLineLanguage"/> as the language given (null: none, the saved choice or the locale).</summary>
+    public void Restart(string? commandLineLanguage)
+    {
+        language = commandLineLanguage;
+        Restart();
     }
 
     public void Step(int frames = 1) => Host.Step(frames);
