@@ -31,7 +31,8 @@ internal sealed record Options
 
         Options:
           --lang NAME              language: ChineseSimplified, ChineseTraditional, Chinese,
-                                   Japanese, Korean, English (default: the system's)
+                                   Japanese, Korean, English (default: the one chosen in the
+                                   game's menu, else the system's)
           --data-dir DIR           where progress and settings are kept
           --size WxH               window size (default 540x960)
           --fullscreen             start in borderless fullscreen (F11 or Alt+Enter toggles)
