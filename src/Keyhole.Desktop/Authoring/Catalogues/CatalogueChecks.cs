@@ -9,5 +9,6 @@ internal static class CatalogueChecks
         new CardCatalogueCheck(),
         new ItemCatalogueCheck(),
         new LocalizationTableCheck(),
+        new HintCatalogueCheck(),
     ];
 }

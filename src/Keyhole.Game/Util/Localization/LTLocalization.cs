@@ -53,6 +53,16 @@ public sealed class LTLocalization
         mInstance.ReadData();
     }
 
+    /// <summary>The instance of the running scene, made (in the scene's language, the table read) on first use.</summary>
+    public static LTLocalization Instance
+    {
+        get
+        {
+            if (Current == null) Init();
+            return mInstance!;
+        }
+    }
+
     /// <summary>Switches to <paramref name="setLanguage"/> and reads the table again.</summary>
     public static void ManualSetLanguage(string setLanguage)
     {
@@ -60,6 +70,9 @@ public sealed class LTLocalization
         instance.language = setLanguage;
         instance.ReadData();
     }
+
+    /// <summary>Chooses the language only: texts stay in the column read last until <see cref="ReadData"/> runs.</summary>
+    public void SetLanguage(string language) => this.language = language;
 
     /// <summary>The table column for a system language name.</summary>
     public string GetLanguageAB(string language) => language switch
