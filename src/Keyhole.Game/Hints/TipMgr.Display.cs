@@ -42,7 +42,7 @@ public sealed partial class TipMgr
     {
         var grid = ChangAnwserTip_Grid ?? throw new InvalidOperationException($"{SceneObject.Path}: ChangAnwserTip_Grid is not set.");
         var template = AnwserTip_ImgTemplate ?? throw new InvalidOperationException($"{SceneObject.Path}: AnwserTip_ImgTemplate is not set.");
-        var textures = PTextureMgr.Instance() ?? throw new InvalidOperationException("TipMgr: the scene has no PTextureMgr.");
+        var textures = Textures;
         foreach (var tip in AnwserTips)
         {
             var view = Scene.Instantiate(template, grid.SceneObject);
@@ -120,12 +120,12 @@ public sealed partial class TipMgr
     public void ChangeTiShi_Bt()
     {
         if (CurrLevelName is not { } level || GameFacade.Instance?.TopPanel?.TiShi_Bt is not { } button) return;
-        var textures = PTextureMgr.Instance();
+        var textures = Textures;
         foreach (var text in TextTips)
         {
             if (text.Level != level) continue;
             var (sprite, position) = text.UnLock ? UnlockedButton : LockedButton;
-            button.Sprite = textures?.LoadAtlasSprite(TiShiButtonAtlas, sprite);
+            button.Sprite = textures.LoadAtlasSprite(TiShiButtonAtlas, sprite);
             button.RectTransform.AnchoredPosition = position;
             button.SetNativeSize();
         }
@@ -140,6 +140,8 @@ public sealed partial class TipMgr
             if (picture.Tip?.Level == level) return picture.Tip;
         return null;
     }
+
+    private static PTextureMgr Textures => PTextureMgr.Instance() ?? throw new InvalidOperationException("TipMgr: the scene has no PTextureMgr.");
 
     private static string? CurrLevelName => GameFacade.Instance?.GetCurrLevel()?.Name;
 }
