@@ -83,21 +83,6 @@ public class LTLocalizationTests
     }
 
     [Fact]
-    public void Setting_the_language_changes_the_column_only_when_the_table_is_read_again()
-    {
-        using var host = Host(Table, "English");
-        var instance = LTLocalization.Instance;
-        Assert.Equal("Hello", LTLocalization.GetText("hello"));
-
-        instance.SetLanguage("Korean");
-        Assert.Equal("Hello", LTLocalization.GetText("hello"));
-        Assert.Same(instance, LTLocalization.Instance);
-
-        instance.ReadData();
-        Assert.Equal("안녕하세요", LTLocalization.GetText("hello"));
-    }
-
-    [Fact]
     public void The_shipped_table_has_every_text_in_every_language()
     {
         var loader = new LTCSVLoader();

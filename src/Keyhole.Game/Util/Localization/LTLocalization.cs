@@ -53,25 +53,15 @@ public sealed class LTLocalization
         mInstance.ReadData();
     }
 
-    /// <summary>The instance of the running scene, made (in the scene's language, the table read) on first use.</summary>
-    public static LTLocalization Instance
-    {
-        get
-        {
-            if (Current == null) Init();
-            return mInstance!;
-        }
-    }
-
     /// <summary>Switches to <paramref name="setLanguage"/> and reads the table again.</summary>
     public static void ManualSetLanguage(string setLanguage)
     {
         var instance = Current ?? (mInstance = new LTLocalization());
-        instance.language = setLanguage;
+        instance.SetLanguage(setLanguage);
         instance.ReadData();
     }
 
-    /// <summary>Chooses the language only: texts stay in the column read last until <see cref="ReadData"/> runs.</summary>
+    /// <summary>Sets the language whose column the next <see cref="ReadData"/> keeps.</summary>
     public void SetLanguage(string language) => this.language = language;
 
     /// <summary>The table column for a system language name.</summary>
