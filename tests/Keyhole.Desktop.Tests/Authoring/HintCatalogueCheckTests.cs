@@ -41,4 +41,15 @@ public class HintCatalogueCheckTests
         Assert.Contains(problems, p => p.StartsWith("Jsons/AnswerTip.json: catalogue: is not a list of hints:", StringComparison.Ordinal));
         Assert.DoesNotContain(problems, p => p.StartsWith("Jsons/AnswerTip.json: level", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Content_with_the_hint_shop_needs_both_hint_lists()
+    {
+        using var folder = new Fixture("BadHints");
+        File.Delete(Path.Combine(folder.Folder, "Jsons", "TextTip.json"));
+        Directory.CreateDirectory(Path.Combine(folder.Folder, "Prefabs", "UI"));
+        File.WriteAllText(Path.Combine(folder.Folder, "Prefabs", "UI", "TiShi_Mall_Panel.json"), """{ "name": "TiShi_Mall_Panel" }""");
+
+        Assert.Equal("Jsons/TextTip.json: catalogue: is missing; the hint shop reads every text hint from it", HintProblems(folder)[0]);
+    }
 }

@@ -6,7 +6,7 @@ namespace Keyhole.Desktop.Authoring.Catalogues;
 
 /// <summary>"Jsons/TextTip" and "Jsons/AnswerTip": readable hint lists that give every level of the level
 /// catalogues a text hint and an answer hint, name only levels that exist, show pictures of the hint atlas,
-/// and have their texts in every language of the localization table.</summary>
+/// and have their texts in every language of the localization table. Content with the hint shop needs both.</summary>
 internal sealed class HintCatalogueCheck : ICatalogueCheck
 {
     private sealed record Kind(string SeedPath, string Name, bool IsText)
@@ -14,6 +14,9 @@ internal sealed class HintCatalogueCheck : ICatalogueCheck
         public string File => SeedPath + ".json";
         public string KeyOf(Tip tip) => IsText ? TipMgr.TextKeyPrefix + tip.Id : tip.Id;
     }
+
+    /// <summary>The hint shop's template: its hint manager reads both lists at start.</summary>
+    private const string ShopTemplate = "Prefabs/UI/TiShi_Mall_Panel";
 
     private static readonly Kind[] Kinds =
     [
@@ -27,7 +30,11 @@ internal sealed class HintCatalogueCheck : ICatalogueCheck
         var table = LocalizationTable.Read(scope);
         foreach (var kind in Kinds)
         {
-            if (scope.Text(kind.SeedPath) is not { } text) continue;
+            if (scope.Text(kind.SeedPath) is not { } text)
+            {
+                if (scope.Text(ShopTemplate) != null) scope.Problem(kind.File, "catalogue", $"is missing; the hint shop reads every {kind.Name} from it");
+                continue;
+            }
             List<Tip> tips;
             try
             {
