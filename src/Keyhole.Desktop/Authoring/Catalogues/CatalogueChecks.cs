@@ -8,7 +8,7 @@ internal static class CatalogueChecks
         new LevelCatalogueCheck(),
         new CardCatalogueCheck(),
         new ItemCatalogueCheck(),
-        new LocalizationTableCheck(),
         new HintCatalogueCheck(),
+        new LocalizationTableCheck(),
     ];
 }
