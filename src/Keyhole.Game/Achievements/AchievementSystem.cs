@@ -33,17 +33,7 @@ public sealed class AchievementSystem : IGameSystem
     {
         var scene = CurrentScene;
         card_FilePath = scene.DataFolder + "/" + FileName;
-        var store = Store;
-        var seedText = store.SeedText(scene);
-        var seed = store.ParseSeed(seedText);
-        if (store.Exists && store.ReadSaved(scene) is { } saved)
-        {
-            Cards = saved;
-            for (int i = Cards.Count; i < seed.Count; i++) Cards.Add(seed[i]);
-            return;
-        }
-        store.Write(seedText);
-        Cards = seed;
+        Cards = Store.LoadOrSeed(scene);
     }
 
     private RecordFile<Card> Store => new("card", SeedPath, card_FilePath);

@@ -4,6 +4,7 @@ using Keyhole.Engine.Rendering;
 using Keyhole.Flow;
 using Keyhole.Flow.Audio;
 using Keyhole.Flow.Variables;
+using Keyhole.Game.Hints;
 using Keyhole.Game.Items;
 using Keyhole.Game.Levels;
 using Keyhole.Game.UI;
@@ -33,12 +34,12 @@ public sealed partial class GameFacade
         if (levels.LoadLevelGo(level.Name, levels.CurrLevelType) != null)
         {
             SetLevelInitData(level);
-            // Seam: the hint system's result flag is cleared here, TipMgr.Instance.IsJieSuan = false, once hints exist.
+            if (TipMgr.Instance is { } hints) hints.IsJieSuan = false;
             HideZzScence();
         }
         levels.CurrLevel = level;
-        // Seam: the hint state follows the new level here, TipMgr.Instance.ResetTipUIInfo() then
-        // TipMgr.Instance.ChangeTiShi_Bt() (they compare lastLevelId with the new level's Id), once hints exist.
+        TipMgr.Instance?.ResetTipUIInfo();
+        TipMgr.Instance?.ChangeTiShi_Bt();
         if (IsTest) return;
         if (firstLoadLevel)
         {

@@ -1,3 +1,4 @@
+using Keyhole.Game.Hints;
 using Keyhole.Game.Items;
 using System.Collections;
 using Keyhole.Engine.Rendering;
@@ -26,7 +27,7 @@ public sealed partial class GameFacade
     public void ShowJieSuan_PanelInfo(string res)
     {
         ShowZzScence();
-        // Seam: the hint system's result flag is set here, TipMgr.Instance.IsJieSuan = true, once hints exist.
+        if (TipMgr.Instance is { } hints) hints.IsJieSuan = true;
         var parts = (res ?? "").Split('-');
         string outcome = parts[0];
         string? picture = parts.Length > 1 ? parts[1] : null;

@@ -4,7 +4,7 @@ using Keyhole.Game.UI;
 namespace Keyhole.Game.Hints;
 
 /// <summary>The hint shop.</summary>
-public sealed class TiShi_Mall_Panel : BasePanel
+public sealed partial class TiShi_Mall_Panel : BasePanel
 {
     public Button? GetTextTip_Bt;
     public Button? GetAnswerTip_Bt;

@@ -8,6 +8,7 @@ internal static class CatalogueChecks
         new LevelCatalogueCheck(),
         new CardCatalogueCheck(),
         new ItemCatalogueCheck(),
+        new HintCatalogueCheck(),
         new LocalizationTableCheck(),
         new LocalizedPictureCheck(),
     ];
