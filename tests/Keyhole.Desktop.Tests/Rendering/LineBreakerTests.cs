@@ -35,7 +35,8 @@ public class LineBreakerTests
     [InlineData("一。", 1, "一。")]                           // closing punctuation hangs rather than start a line
     [InlineData("一二三」」", 3, "一二|三」」")]               // a run of closing marks stays with its character
     [InlineData("カタカナです", 3, "カタカ|ナです")]
-    [InlineData("가나다라", 2, "가나|다라")]
+    [InlineData("가나다라", 2, "가나|다라")]                  // a hangul word wider than the line is cut
+    [InlineData("배터리를 TV에 놓으세요.", 12, "배터리를 TV에|놓으세요.")] // otherwise Korean breaks between words
     [InlineData("𠀀𠀁𠀂", 2, "𠀀𠀁|𠀂")]                       // a surrogate pair is one character
     [InlineData("Level 第1頁", 8, "Level 第1|頁")]            // Latin next to ideographs may break
     [InlineData("Hello(world)", 7, "Hello(w|orld)")]         // inside a Latin word only when cut

@@ -1,6 +1,7 @@
 namespace Keyhole.Desktop.Rendering.Text;
 
-/// <summary>Where a line may end: between ideographs, kana and hangul, after spaces, never before closing or after opening punctuation.</summary>
+/// <summary>Where a line may end: between ideographs and kana, after spaces, never before closing or after opening
+/// punctuation. Korean is written with spaces between words, so hangul breaks at spaces like Latin text.</summary>
 internal static class BreakRules
 {
     private const string Closing = "、。，．！？：；）」』】〕〉》”’］｝〗,.!?:;)]}";
@@ -17,7 +18,6 @@ internal static class BreakRules
         c is >= 0x2E80 and <= 0x31FF    // radicals, CJK symbols and punctuation, kana, bopomofo, compatibility jamo
           or >= 0x3400 and <= 0x4DBF    // ideographs, extension A
           or >= 0x4E00 and <= 0x9FFF    // unified ideographs
-          or >= 0xAC00 and <= 0xD7AF    // hangul syllables
           or >= 0xF900 and <= 0xFAFF    // compatibility ideographs
           or >= 0xFF00 and <= 0xFFEF    // full- and half-width forms
           or >= 0x20000 and <= 0x3FFFF; // supplementary ideographs
