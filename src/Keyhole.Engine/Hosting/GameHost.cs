@@ -25,18 +25,19 @@ public class GameHost : IDisposable
         InputSource = input;
         Log = new Log([Capture, .. options.LogSinks]);
         DataFolder = Storage.DataFolder.Resolve(options.DataFolder);
-        Directory.CreateDirectory(DataFolder);
+        var playerFiles = new PlayerFiles(DataFolder, options.Files ?? DiskFileSystem.Instance, Log);
         var types = new TypeRegistry();
         types.RegisterComponents(typeof(GameHost).Assembly);
         options.RegisterTypes?.Invoke(types);
         var assets = new AssetLibrary(options.Resources, Log);
-        var settings = SettingsStore.InFolder(DataFolder, Log);
+        var settings = new SettingsStore(playerFiles, Log);
         assets.Register(new TemplateLoader(types));
         assets.Register(new AudioClipLoader());
         Scene = new Scene.Scene(new Scene.SceneServices
         {
             Assets = assets,
             Settings = settings,
+            PlayerFiles = playerFiles,
             Log = Log,
             Input = input,
             Types = types,
@@ -73,6 +74,7 @@ public class GameHost : IDisposable
     public virtual void Dispose()
     {
         Scene.Settings.Flush();
+        Scene.PlayerFiles.RetryAll();
         GC.SuppressFinalize(this);
     }
 }

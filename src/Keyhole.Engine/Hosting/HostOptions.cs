@@ -14,6 +14,9 @@ public sealed record HostOptions
     /// <summary>The player's data folder; null resolves the normal one for this machine.</summary>
     public string? DataFolder { get; init; }
 
+    /// <summary>The file system under the data folder; null is the disk.</summary>
+    public Storage.IFileSystem? Files { get; init; }
+
     /// <summary>A system language name; null reads the process locale.</summary>
     public string? Language { get; init; }
 

@@ -15,6 +15,7 @@ public sealed class SceneServices
 {
     public required AssetLibrary Assets { get; init; }
     public required SettingsStore Settings { get; init; }
+    public required PlayerFiles PlayerFiles { get; init; }
     public required Log Log { get; init; }
     public required IInputSource Input { get; init; }
     public required TypeRegistry Types { get; init; }
@@ -28,7 +29,7 @@ public sealed class SceneServices
 /// services of its host. One frame is one call of <see cref="Step"/>:
 /// input → first-frame calls → physics steps (0.02 s of game time each, as many as the accumulated
 /// time calls for) → systems' before-frame → every-frame calls → sequences → delayed calls →
-/// systems' after-frame → end-of-frame waits → pending destruction → settings saved.
+/// systems' after-frame → end-of-frame waits → pending destruction → settings saved → failed saves retried.
 /// </summary>
 public sealed class Scene
 {
@@ -51,6 +52,8 @@ public sealed class Scene
     public Log Log { get; }
     public AssetLibrary Assets { get; }
     public SettingsStore Settings { get; }
+    /// <summary>The player's data folder: saved files read safely, saves retried when they fail.</summary>
+    public PlayerFiles PlayerFiles { get; }
     public TypeRegistry Types { get; }
     public GameRandom Random { get; }
     public string DataFolder { get; }
@@ -77,6 +80,7 @@ public sealed class Scene
         Log = services.Log;
         Assets = services.Assets;
         Settings = services.Settings;
+        PlayerFiles = services.PlayerFiles;
         Types = services.Types;
         inputSource = services.Input;
         DataFolder = services.DataFolder;
@@ -89,6 +93,7 @@ public sealed class Scene
         DelayedCalls = new DelayedCallQueue(this);
         Messages = new MessageDispatcher(this);
         Log.UseClock(() => Time.UnscaledTime);
+        PlayerFiles.UseClock(() => Time.UnscaledTime);
         current = this;
     }
 
@@ -124,6 +129,7 @@ public sealed class Scene
         Sequences.Resume(endOfFrame: true);
         FlushDestroyed();
         Settings.Flush();
+        PlayerFiles.RetryDue();
     }
 
     // ---- objects

@@ -9,27 +9,34 @@ namespace Keyhole.Engine.Storage;
 /// Small typed values by key (int, float, string), kept in one JSON file of the data folder.
 /// Changes are written atomically at the end of the frame in which they happen (or on
 /// <see cref="Flush"/>), so quitting never loses a saved value and a crash never corrupts the file.
+/// Only values that JSON can hold are kept: a float that is not finite is refused when set and when read,
+/// like an int out of range or a value of the wrong kind; the key then keeps its default, and the refusal is
+/// logged. A file whose sections are not objects is kept aside like any unreadable file.
 /// </summary>
 public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
 
+    private static readonly string[] Sections = ["ints", "floats", "strings"];
+
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
+    private readonly PlayerFiles? files;
     private readonly string? path;
     private readonly Log log;
     private bool dirty;
 
-    /// <summary>A store kept in memory only (path null) or in the given file.</summary>
-    public SettingsStore(string? path, Log log)
+    /// <summary>A store kept in memory only (files null) or in the data folder's settings file.</summary>
+    public SettingsStore(PlayerFiles? files, Log log)
     {
-        this.path = path;
+        this.files = files;
         this.log = log;
-        if (path != null && File.Exists(path)) Read(path);
+        if (files == null) return;
+        path = Path.Combine(files.Folder, FileName);
+        var refused = files.ReadSaved(path, "settings", "the settings start afresh", Read);
+        foreach (var problem in refused ?? []) log.Warning($"The settings file \"{path}\": {problem}; the key keeps its default.");
     }
-
-    public static SettingsStore InFolder(string dataFolder, Log log) => new(Path.Combine(dataFolder, FileName), log);
 
     public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key) || strings.ContainsKey(key);
 
@@ -39,8 +46,19 @@ public sealed class SettingsStore
 
     // A key holds one kind of value; writing another kind replaces it.
     public void SetInt(string key, int value) { Forget(key); ints[key] = value; dirty = true; }
-    public void SetFloat(string key, float value) { Forget(key); floats[key] = value; dirty = true; }
     public void SetString(string key, string value) { Forget(key); strings[key] = value; dirty = true; }
+
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            log.Warning($"The setting \"{key}\" cannot hold {value.ToString(CultureInfo.InvariantCulture)}; it keeps its value.");
+            return;
+        }
+        Forget(key);
+        floats[key] = value;
+        dirty = true;
+    }
 
     public void DeleteKey(string key)
     {
@@ -54,19 +72,12 @@ public sealed class SettingsStore
         : strings.TryGetValue(key, out var s) ? s
         : null;
 
-    /// <summary>Writes pending changes; a failed write is logged and retried at the next flush.</summary>
+    /// <summary>Hands pending changes to the data folder, which retries a failed write by itself.</summary>
     public void Flush()
     {
-        if (!dirty || path == null) return;
-        try
-        {
-            AtomicFile.WriteAllText(path, Serialize());
-            dirty = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"Settings could not be saved to {path}: {e.Message}");
-        }
+        if (!dirty || files == null) return;
+        dirty = false;
+        files.Save(path!, Serialize(), byteOrderMark: false);
     }
 
     private void Forget(string key)
@@ -94,24 +105,36 @@ public sealed class SettingsStore
         return o;
     }
 
-    private void Read(string file)
+    /// <summary>Takes every value the file holds; returns the refused ones, described.</summary>
+    /// <exception cref="FormatException">The file is not a settings object.</exception>
+    private List<string> Read(byte[] bytes)
     {
+        var refused = new List<string>();
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(file));
+            using var doc = JsonDocument.Parse(bytes);
             var root = doc.RootElement;
-            foreach (var p in Members(root, "ints")) ints[p.Name] = p.Value.GetInt32();
-            foreach (var p in Members(root, "floats")) floats[p.Name] = p.Value.GetSingle();
-            foreach (var p in Members(root, "strings")) strings[p.Name] = p.Value.GetString() ?? "";
+            if (root.ValueKind != JsonValueKind.Object) throw new FormatException("it is not a JSON object");
+            foreach (var section in Sections)
+                if (root.TryGetProperty(section, out var s) && s.ValueKind != JsonValueKind.Object)
+                    throw new FormatException($"its \"{section}\" section is a {s.ValueKind} instead of an object");
+            foreach (var p in Members(root, "ints"))
+                if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var i)) ints[p.Name] = i;
+                else refused.Add($"\"{p.Name}\" is not a 32-bit integer ({p.Value.GetRawText()})");
+            foreach (var p in Members(root, "floats"))
+                if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetSingle(out var f) && float.IsFinite(f)) floats[p.Name] = f;
+                else refused.Add($"\"{p.Name}\" is not a float that can be stored ({p.Value.GetRawText()})");
+            foreach (var p in Members(root, "strings"))
+                if (p.Value.ValueKind == JsonValueKind.String) strings[p.Name] = p.Value.GetString()!;
+                else refused.Add($"\"{p.Name}\" is not a text ({p.Value.GetRawText()})");
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException)
+        catch (JsonException e)
         {
-            ints.Clear(); floats.Clear(); strings.Clear();
-            var aside = AtomicFile.MoveAside(file);
-            log.Error($"The settings file {file} could not be read ({e.Message}); it was moved to {aside} and the settings start afresh.");
+            throw new FormatException(e.Message, e);
         }
+        return refused;
     }
 
     private static IEnumerable<JsonProperty> Members(JsonElement root, string section) =>
-        root.TryGetProperty(section, out var s) && s.ValueKind == JsonValueKind.Object ? s.EnumerateObject() : [];
+        root.TryGetProperty(section, out var s) ? s.EnumerateObject() : [];
 }

@@ -5,14 +5,15 @@ namespace Keyhole.Game.Levels;
 
 /// <summary>One level of a set with the player's progress. A record is shared by reference between the set
 /// lists, the combined list, the level buttons and the current-level slot, so a change is seen by all.
-/// The JSON order attributes give the saved files their fixed key order.</summary>
+/// The JSON order attributes give the saved files their fixed key order; a record without its number or name
+/// is refused, so a damaged file never turns into a nameless level.</summary>
 public sealed class Level
 {
     /// <summary>The level's number in its set, 1-based and in list order.</summary>
-    [JsonPropertyOrder(3)] public int Id { get; init; }
+    [JsonPropertyOrder(3), JsonRequired] public int Id { get; init; }
 
     /// <summary>The name of the level's object template and of its scene object.</summary>
-    [JsonPropertyOrder(4)] public string Name { get; init; } = "";
+    [JsonPropertyOrder(4), JsonRequired] public string Name { get; init; } = "";
 
     /// <summary>Carried through the saved files unchanged.</summary>
     [JsonPropertyOrder(5)] public string KeySprites { get; init; } = "";

@@ -9,8 +9,9 @@ namespace Keyhole.Game.Util;
 /// <summary>
 /// A list of records the player keeps as a JSON file in the data folder, seeded from a packaged text
 /// resource: one array of objects with keys named as the fields, read with or without a byte-order mark,
-/// written whole, compact, as UTF-8 with the mark, atomically. A saved file that cannot be read is moved
-/// aside (never deleted) and logged, so the caller can seed it again.
+/// written whole, compact, as UTF-8 with the mark, atomically, and only when the text changed. A saved file
+/// that cannot be read is moved aside (never deleted) and logged, so the caller can seed it again; a save that
+/// fails is kept and retried by the scene's data folder, so the game plays on with the list in memory.
 /// </summary>
 public sealed class RecordFile<T>(string kind, string seedPath, string filePath) where T : class
 {
@@ -25,7 +26,11 @@ public sealed class RecordFile<T>(string kind, string seedPath, string filePath)
     public string SeedPath { get; } = seedPath;
     public string FilePath { get; } = filePath;
 
-    public bool Exists => IOUtility.isFileExists(FilePath);
+    /// <summary>Whether anything is at the file's path (a folder in its place counts: reading it moves it aside).</summary>
+    public bool Exists => Files.Exists(FilePath);
+
+    private static PlayerFiles Files =>
+        (Scene.Current ?? throw new InvalidOperationException("RecordFile: no scene is running.")).PlayerFiles;
 
     /// <exception cref="FormatException">The text is not an array of records.</exception>
     public static List<T> Parse(string json) => Parse(System.Text.Encoding.UTF8.GetBytes(json));
@@ -71,22 +76,11 @@ public sealed class RecordFile<T>(string kind, string seedPath, string filePath)
 
     /// <summary>The saved list, or none when the file cannot be read: it is then kept beside the original and
     /// logged with both paths.</summary>
-    public List<T>? ReadSaved(Scene scene)
-    {
-        try
-        {
-            return Parse(File.ReadAllBytes(FilePath));
-        }
-        catch (FormatException e)
-        {
-            var aside = AtomicFile.MoveAside(FilePath);
-            scene.Log.Error($"The {kind} file \"{FilePath}\" cannot be read ({e.Message}); it is kept as \"{aside}\" and starts again from \"{SeedPath}\".");
-            return null;
-        }
-    }
+    public List<T>? ReadSaved(Scene scene) =>
+        scene.PlayerFiles.ReadSaved(FilePath, kind, $"starts again from \"{SeedPath}\"", bytes => Parse(bytes));
 
     /// <summary>Replaces the whole file at once, so a crash never leaves half a list behind.</summary>
-    public void Write(string text) => AtomicFile.WriteAllText(FilePath, text, byteOrderMark: true);
+    public void Write(string text) => Files.Save(FilePath, text, byteOrderMark: true);
 
     public void Save(IReadOnlyList<T> records) => Write(Serialize(records));
 }

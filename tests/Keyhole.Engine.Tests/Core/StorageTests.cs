@@ -15,6 +15,8 @@ public sealed class StorageTests : IDisposable
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 
+    private SettingsStore StoreIn(string dataFolder) => new(new PlayerFiles(dataFolder, DiskFileSystem.Instance, log), log);
+
     [Fact]
     public void Settings_survive_a_restart_with_their_kinds_and_are_written_only_when_changed()
     {
@@ -31,7 +33,7 @@ public sealed class StorageTests : IDisposable
         }
         var path = Path.Combine(folder, SettingsStore.FileName);
         var written = File.GetLastWriteTimeUtc(path);
-        var again = new SettingsStore(path, log);
+        var again = StoreIn(folder);
         Assert.Equal(0.4f, again.GetFloat("_Volume"));
         Assert.Equal(1, again.GetInt("_IsBgMusicOn"));
         Assert.Equal("玩家", again.GetString("_Name"));
@@ -49,7 +51,7 @@ public sealed class StorageTests : IDisposable
         Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, SettingsStore.FileName);
         File.WriteAllText(path, "{ not json");
-        var store = new SettingsStore(path, log);
+        var store = StoreIn(folder);
         Assert.False(store.HasKey("_Volume"));
         Assert.Equal(1, log.ErrorCount);
         var aside = Directory.GetFiles(folder, "settings.json.unreadable-*").Single();
