@@ -131,6 +131,7 @@ internal static class Launcher
         Seed = o.Seed ?? Environment.TickCount,
         LogSinks = sinks,
         RegisterTypes = RegisterTypes,
+        Configure = Keyhole.Game.GameTypes.Configure,
     };
 
     /// <summary>Every type that content may create, beyond the engine's own.</summary>

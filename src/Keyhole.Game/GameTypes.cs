@@ -1,4 +1,5 @@
 using Keyhole.Engine.Documents;
+using Keyhole.Engine.Scene;
 
 namespace Keyhole.Game;
 
@@ -12,4 +13,7 @@ public static class GameTypes
         types.RegisterComponents(typeof(Keyhole.Tweens.Paths.TweenPath).Assembly);
         types.RegisterComponents(typeof(GameTypes).Assembly);
     }
+
+    /// <summary>The scene systems every game scene has beyond the engine's own.</summary>
+    public static void Configure(Scene scene) => Util.SaveProblemNotice.Install(scene);
 }

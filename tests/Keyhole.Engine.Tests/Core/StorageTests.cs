@@ -59,6 +59,63 @@ public sealed class StorageTests : IDisposable
         Assert.Contains(aside, log.LastMessage);
     }
 
+    [Theory]
+    [InlineData("floats", "\"_Volume\": 1e39")]
+    [InlineData("floats", "\"_Volume\": -1e39")]
+    [InlineData("floats", "\"_Volume\": \"loud\"")]
+    [InlineData("ints", "\"_Volume\": 2147483648")]
+    [InlineData("ints", "\"_Volume\": 1.5")]
+    [InlineData("strings", "\"_Volume\": 3")]
+    public void A_value_that_cannot_be_stored_falls_back_to_its_default_and_the_rest_is_kept(string section, string member)
+    {
+        Directory.CreateDirectory(folder);
+        var sections = new Dictionary<string, string> { ["ints"] = "\"_On\": 1", ["floats"] = "\"_Keep\": 2", ["strings"] = "\"_Name\": \"p\"" };
+        sections[section] += ", " + member;
+        File.WriteAllText(Path.Combine(folder, SettingsStore.FileName),
+            "{ " + string.Join(", ", sections.Select(p => $"\"{p.Key}\": {{ {p.Value} }}")) + " }");
+        var store = StoreIn(folder);
+        Assert.False(store.HasKey("_Volume"));
+        Assert.Equal(0.4f, store.GetFloat("_Volume", 0.4f));
+        Assert.Equal(2f, store.GetFloat("_Keep"));
+        Assert.Equal("p", store.GetString("_Name"));
+        Assert.Equal(1, log.WarningCount);
+        Assert.Contains("\"_Volume\"", log.LastMessage);
+        store.SetInt("_On", 0);
+        store.Flush();
+        Assert.Equal(0, StoreIn(folder).GetInt("_On", 1));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_float_that_JSON_cannot_hold_is_refused_and_the_file_stays_writable(float value)
+    {
+        using (var t = new TestHost(dataFolder: folder))
+        {
+            var s = t.Scene.Settings;
+            s.SetFloat("_Volume", 0.5f);
+            s.SetFloat("_Volume", value);
+            t.Step();
+            Assert.Equal(1, t.Host.Log.WarningCount);
+        }
+        Assert.Equal(0.5f, StoreIn(folder).GetFloat("_Volume"));
+    }
+
+    [Theory]
+    [InlineData("{ \"floats\": [ 0.4 ] }")]
+    [InlineData("{ \"ints\": 5 }")]
+    [InlineData("[ ]")]
+    public void A_settings_file_of_the_wrong_shape_is_kept_aside_not_overwritten(string text)
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, SettingsStore.FileName), text);
+        var store = StoreIn(folder);
+        store.SetInt("_FirstEnterLevel", 0);
+        store.Flush();
+        Assert.Equal(text, File.ReadAllText(Directory.GetFiles(folder, "settings.json.unreadable-*").Single()));
+        Assert.Equal(1, log.ErrorCount);
+    }
+
     [Fact]
     public void An_atomic_write_replaces_the_whole_file_and_leaves_no_temporary_file()
     {

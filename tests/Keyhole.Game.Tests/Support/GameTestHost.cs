@@ -5,6 +5,7 @@ using Keyhole.Engine.Hosting;
 using Keyhole.Engine.Input;
 using Keyhole.Engine.Rendering;
 using Keyhole.Engine.Scene;
+using Keyhole.Engine.Storage;
 using Keyhole.Engine.UI;
 
 namespace Keyhole.Game.Tests.Support;
@@ -20,19 +21,22 @@ public sealed class GameTestHost : IDisposable
 
     private string? language;
     private readonly IAudioBackend? audio;
+    private readonly IFileSystem? files;
 
     /// <param name="resources">null: a new empty in-memory store.</param>
-    public GameTestHost(IResourceStore? resources = null, string language = "English", IAudioBackend? audio = null)
+    /// <param name="files">null: the disk.</param>
+    public GameTestHost(IResourceStore? resources = null, string language = "English", IAudioBackend? audio = null, IFileSystem? files = null)
     {
         Resources = resources ?? new MemoryResourceStore();
         this.language = language;
         this.audio = audio;
+        this.files = files;
         Host = Start();
     }
 
     /// <summary>A host over the repository's shipped resources folder.</summary>
-    public static GameTestHost OverShippedResources(string language = "English") =>
-        new(new FileResourceStore(Path.Combine(RepositoryRoot(), "resources")), language);
+    public static GameTestHost OverShippedResources(string language = "English", IFileSystem? files = null) =>
+        new(new FileResourceStore(Path.Combine(RepositoryRoot(), "resources")), language, files: files);
 
     public MemoryResourceStore Memory => (MemoryResourceStore)Resources;
 
@@ -48,6 +52,8 @@ public sealed class GameTestHost : IDisposable
             GameTypes.Register(types);
             types.RegisterComponents(typeof(GameTestHost).Assembly);
         },
+        Configure = GameTypes.Configure,
+        Files = files,
     });
 
     /// <summary>Closes the host and opens a new one on the same data folder (a restart of the game).</summary>
