@@ -70,8 +70,10 @@ internal static class Launcher
             return 2;
         }
         if (o.Verb == Verb.Play) return Play(o, resources, dataFolder, stdout, stdin, window: true);
-        using var log = new FileLogSink(logFile);
-        using var game = WindowHost.Open(WindowSettingsFor(o), resources, HostOptionsFor(o, resources, dataFolder, log, new ConsoleLogSink(LogLevel.Warning)));
+        using var log = new FileLogSink(logFile, stderr);
+        // Once the log goes to standard error, the console's copy of the warnings would only repeat them.
+        ILogSink[] sinks = log.FellBack ? [log] : [log, new ConsoleLogSink(LogLevel.Warning)];
+        using var game = WindowHost.Open(WindowSettingsFor(o), resources, HostOptionsFor(o, resources, dataFolder, sinks));
         if (!game.Host.LoadScene(MainScene))
         {
             stderr.WriteLine($"keyhole: {game.Host.Log.LastMessage}");

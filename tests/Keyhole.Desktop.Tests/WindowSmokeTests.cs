@@ -1,22 +1,22 @@
 using System.Diagnostics;
+using Keyhole.Desktop.Tests.Rendering;
 using Keyhole.Desktop.Tests.Support;
 
 namespace Keyhole.Desktop.Tests;
 
 /// <summary>
 /// Opens the real window under a virtual X server, takes a screenshot through a script and checks
-/// that it is the game's picture. Without xvfb-run on the machine there is nothing to check.
+/// that it is the game's picture. Without xvfb-run on the machine the test is skipped, and says so.
 /// </summary>
 public class WindowSmokeTests
 {
     private static readonly (byte, byte, byte, byte) Black = (0, 0, 0, 255);
 
-    [Theory]
+    [XvfbTheory]
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
     public async Task The_window_shows_the_letterboxed_main_scene(int width, int height)
     {
-        if (!File.Exists("/usr/bin/xvfb-run")) return;
         var folder = Path.Combine(Path.GetTempPath(), "keyhole-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         try
@@ -25,7 +25,7 @@ public class WindowSmokeTests
             var script = Path.Combine(folder, "smoke.txt");
             File.WriteAllText(script, $"frames 10\nscreenshot \"{shot}\"\nexpect log errors == 0\n");
             var keyhole = Path.Combine(AppContext.BaseDirectory, "keyhole.dll");
-            var run = Process.Start(new ProcessStartInfo("xvfb-run")
+            var run = Process.Start(new ProcessStartInfo(XvfbTheoryAttribute.XvfbRun!)
             {
                 ArgumentList = { "-a", "-s", "-screen 0 1600x1200x24", "dotnet", keyhole, "play", "--script", script,
                     "--size", $"{width}x{height}", "--data-dir", Path.Combine(folder, "data"),

@@ -46,7 +46,12 @@ public sealed class Log
             else if (level == LogLevel.Error) ErrorCount++;
             LastMessage = message;
             var entry = new LogEntry(level, message, clock());
-            foreach (var sink in sinks) sink.Write(entry);
+            foreach (var sink in sinks)
+            {
+                // A sink that fails must not take the game down with it; the file sink falls back by itself.
+                try { sink.Write(entry); }
+                catch (Exception) { }
+            }
         }
     }
 }

@@ -11,6 +11,20 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A test that starts the game under its own virtual X server; skipped where xvfb-run is not on the path.</summary>
+public sealed class XvfbTheoryAttribute : TheoryAttribute
+{
+    public XvfbTheoryAttribute()
+    {
+        if (XvfbRun == null) Skip = "xvfb-run is not installed";
+    }
+
+    /// <summary>The full path of xvfb-run, or null.</summary>
+    public static string? XvfbRun =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(folder => Path.Combine(folder, "xvfb-run")).FirstOrDefault(File.Exists);
+}
+
 /// <summary>Window tests share raylib's one window and GL context, so they never run side by side.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class WindowCollection
