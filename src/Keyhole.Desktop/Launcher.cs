@@ -140,13 +140,12 @@ internal static class Launcher
     public static void RegisterTypes(Keyhole.Engine.Documents.TypeRegistry types) => Keyhole.Game.GameTypes.Register(types);
 }
 
-/// <summary>Whether a display server can be reached at all, so the native layer is never asked without one.</summary>
+/// <summary>Whether the window library can reach a display server, so the native layer is never asked without one.
+/// On Linux it speaks X11 alone: a Wayland session serves it through its X server (DISPLAY), and a Wayland socket
+/// by itself would crash it.</summary>
 internal static class Display
 {
-    public static bool IsAvailable()
-    {
-        if (!OperatingSystem.IsLinux()) return true;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return Window.X11Display.CanConnect();
-        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-    }
+    public static bool IsAvailable() =>
+        !OperatingSystem.IsLinux()
+        || (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && Window.X11Display.CanConnect());
 }

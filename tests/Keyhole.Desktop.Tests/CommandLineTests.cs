@@ -39,14 +39,18 @@ public class CommandLineTests
         Assert.Contains("resources:   ", output.ToString());
     }
 
-    [Fact]
-    public async Task Without_a_display_the_window_is_not_opened_and_the_reason_is_given()
+    // The window library speaks X11 only: a Wayland socket without an X display is no display to it.
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData(null, "wayland-0")]
+    [InlineData(":987", null)]
+    public async Task Without_a_display_the_window_is_not_opened_and_the_reason_is_given(string? display, string? wayland)
     {
         if (!OperatingSystem.IsLinux()) return;
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "keyhole.dll"));
-        start.Environment.Remove("DISPLAY");
-        start.Environment.Remove("WAYLAND_DISPLAY");
+        start.Environment["DISPLAY"] = display;
+        start.Environment["WAYLAND_DISPLAY"] = wayland;
         using var run = Process.Start(start)!;
         var error = await run.StandardError.ReadToEndAsync();
         await run.WaitForExitAsync();
