@@ -46,6 +46,17 @@ internal static class Launcher
             return 0;
         }
         var resources = o.ResourcesDir != null ? Path.GetFullPath(o.ResourcesDir) : HostOptions.FindResourcesFolder();
+        if (!Directory.Exists(resources))
+        {
+            var problem = $"no resources folder at {resources}";
+            if (o.Verb != Verb.Play) stderr.WriteLine($"keyhole: {problem}");
+            else
+            {
+                stdout.WriteLine($"ERROR {problem}");
+                stdout.WriteLine("0 passed, 0 failed");
+            }
+            return 2;
+        }
         var dataFolder = DataFolder.Resolve(o.DataDir);
         var logFile = o.LogFile ?? Path.Combine(dataFolder, "keyhole.log");
         if (o.TellPaths)

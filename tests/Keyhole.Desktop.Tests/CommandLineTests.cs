@@ -39,6 +39,37 @@ public class CommandLineTests
         Assert.Contains("resources:   ", output.ToString());
     }
 
+    [Theory]
+    [InlineData("\uFEFFframes 2\nexpect panel == Home_Panel\n", 0, "1 passed, 0 failed")]
+    [InlineData("frames 2\nexpect panel == Home_Panel\n", 0, "1 passed, 0 failed")]
+    [InlineData("frames 216001\n", 2, "ERROR line 1: \"216001\" is not a number of frames")]
+    public void A_script_on_standard_input_runs_with_or_without_a_byte_order_mark(string script, int status, string expected)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "keyhole-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            var output = new StringWriter();
+            Assert.Equal(status, Launcher.Start(["play", "--headless", "--data-dir", data], output, TextWriter.Null, new StringReader(script)));
+            Assert.Contains(expected, output.ToString());
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("play", "--headless")]
+    [InlineData("check", null)]
+    public void A_resources_folder_that_is_not_there_is_a_usage_error(string verb, string? flag)
+    {
+        var missing = Path.Combine(Path.GetTempPath(), "keyhole-tests", "no-such-resources");
+        var output = new StringWriter();
+        string[] args = flag == null ? [verb, "--resources", missing] : [verb, flag, "--resources", missing];
+        Assert.Equal(2, Launcher.Start(args, output, output, new StringReader("frames 1\n")));
+        Assert.Contains($"no resources folder at {missing}", output.ToString());
+    }
+
     // The window library speaks X11 only: a Wayland socket without an X display is no display to it.
     [Theory]
     [InlineData(null, null)]

@@ -32,6 +32,12 @@ public class ScriptTests
     [InlineData("key Home", "line 1: unknown key \"Home\"")]
     [InlineData("click world:1", "line 1: \"world:1\" is not a point")]
     [InlineData("print \"open", "line 1: a quote is not closed")]
+    [InlineData("wait 1e9", "line 1: \"1e9\" is not a number of seconds from 0 to 3600")]
+    [InlineData("waitfor panel == Home_Panel 3601", "line 1: \"3601\" is not a number of seconds")]
+    [InlineData("press Start_Bt Infinity", "line 1: \"Infinity\" is not a number of seconds")]
+    [InlineData("frames 2147483647", "line 1: \"2147483647\" is not a number of frames from 0 to 216000")]
+    [InlineData("click screen:NaN,NaN", "line 1: \"screen:NaN,NaN\" is not a point")]
+    [InlineData("drag Start_Bt world:Infinity,0", "line 1: \"world:Infinity,0\" is not a point")]
     public void A_bad_line_is_refused_before_anything_runs(string line, string message)
     {
         var e = Assert.Throws<ScriptException>(() => ScriptReader.Read("wait 1\n".Replace("wait 1\n", "") + line));

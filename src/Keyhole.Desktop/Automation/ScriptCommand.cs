@@ -7,6 +7,11 @@ internal enum CommandKind { Click, DoubleClick, Press, Drag, Move, Key, Wait, Fr
 /// <summary>One parsed script line.</summary>
 internal sealed record ScriptCommand(int Line, string Text, CommandKind Kind)
 {
+    /// <summary>The longest wait a line may ask for: an hour of game time, and as many frames at 60 per second.
+    /// Anything longer is a typo, and would never end in a headless run.</summary>
+    public const float MaxSeconds = 3600;
+    public const int MaxFrames = (int)MaxSeconds * 60;
+
     public Target? Target { get; init; }
     public Target? Destination { get; init; }
     public float Seconds { get; init; }
@@ -48,7 +53,8 @@ internal sealed record ScriptCommand(int Line, string Text, CommandKind Kind)
                 return c with { Seconds = ParseSeconds(args[0], line) };
             case CommandKind.Frames:
                 Count(args, 1, 1, line, "a number of frames");
-                return c with { Frames = int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : throw new ScriptException(line, $"\"{args[0]}\" is not a number of frames") };
+                return c with { Frames = int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n <= MaxFrames
+                    ? n : throw new ScriptException(line, $"\"{args[0]}\" is not a number of frames from 0 to {MaxFrames}") };
             case CommandKind.Expect or CommandKind.WaitFor:
             {
                 var (query, used) = Query.Parse(args, line);
@@ -84,9 +90,9 @@ internal sealed record ScriptCommand(int Line, string Text, CommandKind Kind)
     }
 
     private static float ParseSeconds(string word, int line) =>
-        float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && float.IsFinite(s)
+        float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && s <= MaxSeconds
             ? s
-            : throw new ScriptException(line, $"\"{word}\" is not a number of seconds");
+            : throw new ScriptException(line, $"\"{word}\" is not a number of seconds from 0 to {MaxSeconds}");
 }
 
 internal static class KeyNames

@@ -15,6 +15,8 @@ internal static class ScriptReader
 {
     public static IReadOnlyList<ScriptCommand> Read(string text)
     {
+        // A byte-order mark is dropped wherever the text came from (a file reader drops it, a pipe does not).
+        if (text.StartsWith('\uFEFF')) text = text[1..];
         var commands = new List<ScriptCommand>();
         var lines = text.Replace("\r\n", "\n").Split('\n');
         for (int i = 0; i < lines.Length; i++)

@@ -26,9 +26,10 @@ internal sealed record Target(string Text, string? Name, int Index, string? Path
         var parts = xy.Split(',');
         if (parts.Length == 2
             && float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
-            && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
+            && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var y)
+            && float.IsFinite(x) && float.IsFinite(y))
             return new Vector2(x, y);
-        throw new ScriptException(line, $"\"{word}\" is not a point (use X,Y)");
+        throw new ScriptException(line, $"\"{word}\" is not a point (use X,Y with finite numbers)");
     }
 
     public bool IsObject => Name != null || Path != null;
