@@ -223,7 +223,7 @@ public sealed class Tweener : ISceneSystem
             r.Elapsed -= r.Duration;
             if (r.Loop == LoopMode.PingPong) r.Backward = !r.Backward;
             int version = r.Version;
-            Notify(r.Notice, r.NoticeParameter);
+            Notify(r.Notice, r.NoticeParameter, r.Target);
             if (r.Version != version || r.Paused) return;
         }
         TweenValues.Apply(r, Amount(r));
@@ -264,8 +264,9 @@ public sealed class Tweener : ISceneSystem
         TweenValues.Apply(r, amount);
         var notice = r.Notice;
         var parameter = r.NoticeParameter;
+        var target = r.Target;
         r.End();
-        Notify(notice, parameter);
+        Notify(notice, parameter, target);
     }
 
     private void EndQuietly(TweenRecord r, string reason)
@@ -274,7 +275,7 @@ public sealed class Tweener : ISceneSystem
         r.End();
     }
 
-    private void Notify(Action<object?>? notice, object? parameter)
+    private void Notify(Action<object?>? notice, object? parameter, SceneObject target)
     {
         if (notice == null) return;
         try
@@ -283,8 +284,7 @@ public sealed class Tweener : ISceneSystem
         }
         catch (Exception e)
         {
-            scene.Log.Error($"A tween's completion notice failed: {e.GetType().Name}: {e.Message}{Environment.NewLine}{e.StackTrace}");
-            if (scene.RethrowErrors) throw;
+            scene.ReportError(e, null, $"the completion notice of a tween on \"{target.Path}\"");
         }
     }
 

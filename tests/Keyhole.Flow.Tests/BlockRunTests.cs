@@ -188,6 +188,24 @@ public sealed class BlockRunTests : IDisposable
     }
 
     [Fact]
+    public void A_command_that_throws_stops_its_block_and_is_reported_as_an_error_of_the_game_with_its_place()
+    {
+        host.Scene.RethrowErrors = false;
+        var (_, block, probes) = BlockOf(3);
+        probes[1].Then = Outcome.Throw;
+
+        block.Start();
+
+        Assert.False(block.IsRunning);
+        Assert.Equal("0,1", Trace);
+        Assert.Equal(1, host.Scene.UnhandledErrorCount);
+        var line = host.Host.Log.LastMessage;
+        Assert.Contains("block \"Main\" command 1 (Probe)", line);
+        Assert.Contains("the probe broke", line);
+        Assert.Contains(nameof(Probe), line[line.IndexOf(Environment.NewLine, StringComparison.Ordinal)..]);
+    }
+
+    [Fact]
     public void An_endless_jump_loop_without_a_wait_is_stopped_with_an_error()
     {
         var (_, block, probes) = BlockOf(1);

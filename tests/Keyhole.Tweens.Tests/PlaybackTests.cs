@@ -217,7 +217,7 @@ public class PlaybackTests : IDisposable
     }
 
     [Fact]
-    public void A_notice_that_throws_is_logged_and_later_tweens_still_play()
+    public void A_notice_that_throws_is_reported_as_an_error_of_the_game_and_later_tweens_still_play()
     {
         world.Scene.RethrowErrors = false;
         var a = world.Make("A");
@@ -228,6 +228,8 @@ public class PlaybackTests : IDisposable
         world.Step(2);
 
         Assert.Equal(1, world.Host.Log.ErrorCount);
+        Assert.Equal(1, world.Scene.UnhandledErrorCount);
+        Assert.Contains("completion notice of a tween on \"A\"", world.Host.Log.LastMessage);
         Assert.Equal(1, notices.Count);
     }
 }

@@ -37,7 +37,8 @@ public sealed record TextAsset(string Path, string Text);
 /// <summary>
 /// Assets by resource path, relative to the resources folder and without extension
 /// ("Jsons/Item", "Audios/win"). Each asset is loaded once and cached. A missing asset yields
-/// null and never throws; a file that a loader cannot read is logged with its path and yields null.
+/// null and never throws; a file that a loader cannot read is logged with its path and yields null;
+/// a loader that fails for any other reason is reported as an error of the game, and nothing is cached.
 /// A path that names no file exactly resolves to the one whose path differs from it only in letter
 /// case (the first in ordinal order), so content resolves alike on every file system.
 /// </summary>
@@ -66,19 +67,34 @@ public sealed class AssetLibrary
 
     public string? LoadText(string path) => Load<TextAsset>(path)?.Text;
 
+    /// <summary>Where a loader failure that is not about the content (a bug in a loader) is reported: the scene
+    /// puts its one error path here. Without one, such a failure is thrown.</summary>
+    public Action<Exception, string>? ReportBug { get; set; }
+
     public object? Load(Type type, string path)
     {
         try
         {
             return LoadStrict(type, path);
         }
-        catch (Exception e) when (e is not OutOfMemoryException)
+        catch (Exception e) when (IsContentProblem(e))
         {
             log.Error(e is Documents.DocumentException ? e.Message : $"The resource \"{path}\" could not be loaded: {e.Message}");
             cache[(type, Normalize(path) ?? path)] = null;
             return null;
         }
+        catch (Exception e) when (ReportBug != null && e is not OutOfMemoryException)
+        {
+            // Not cached: the failure says nothing about the file, and the next load may tell more.
+            ReportBug(e, $"loading \"{path}\" as {type.Name}");
+            return null;
+        }
     }
+
+    /// <summary>What bad or unreadable content throws, as opposed to a fault of the code reading it.</summary>
+    public static bool IsContentProblem(Exception e) =>
+        e is Documents.DocumentException or InvalidDataException or FormatException or System.Text.Json.JsonException
+            or NotSupportedException or IOException or UnauthorizedAccessException;
 
     /// <summary>Like <see cref="Load"/>, but a file that cannot be read throws (used by content checks
     /// and by templates that include other templates). Missing assets still yield null.</summary>

@@ -17,9 +17,13 @@ public sealed class FileResourceStore(string root) : IResourceStore
 
     public bool Exists(string file) => File.Exists(FullPath(file));
 
+    /// <exception cref="InvalidDataException">The file is larger than <see cref="Storage.FileLimit"/> allows.</exception>
     public byte[]? ReadBytes(string file)
     {
-        try { return File.ReadAllBytes(FullPath(file)); }
+        var info = new FileInfo(FullPath(file));
+        if (!info.Exists) return null;
+        Storage.FileLimit.Check(file, info.Length);
+        try { return File.ReadAllBytes(info.FullName); }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { return null; }
     }
 

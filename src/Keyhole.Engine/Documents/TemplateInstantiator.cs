@@ -17,6 +17,7 @@ internal static class TemplateInstantiator
             throw new ArgumentException($"{template.Path} is a scene document; load it instead of instantiating it.");
         var bindings = new List<PendingBinding>();
         var root = Build(scene, template.Roots[0], new InstanceContext(scene.Types), bindings);
+        root.MarkBuiltFrom(template.Path);
         Bind(bindings);
         scene.Attach(root, parent);
         return root;
@@ -27,6 +28,7 @@ internal static class TemplateInstantiator
         var bindings = new List<PendingBinding>();
         var context = new InstanceContext(scene.Types);
         var roots = document.Roots.Select(r => Build(scene, r, context, bindings)).ToList();
+        foreach (var r in roots) r.MarkBuiltFrom(document.Path);
         Bind(bindings);
         foreach (var r in roots) scene.Attach(r, null);
         return roots;
@@ -45,6 +47,7 @@ internal static class TemplateInstantiator
         {
             var inner = new InstanceContext(scene.Types);
             o = Build(scene, include.Template.Roots[0], inner, bindings);
+            o.MarkBuiltFrom(include.Template.Path);
             foreach (var ov in include.Overrides)
             {
                 var target = (Component)inner.Resolve(ov.InnerId, ov.ComponentType)!;

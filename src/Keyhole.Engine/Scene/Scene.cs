@@ -93,6 +93,7 @@ public sealed class Scene
         DelayedCalls = new DelayedCallQueue(this);
         Messages = new MessageDispatcher(this);
         Log.UseClock(() => Time.UnscaledTime);
+        Assets.ReportBug = (e, during) => ReportError(e, null, during);
         PlayerFiles.UseClock(() => Time.UnscaledTime);
         current = this;
     }
@@ -250,10 +251,15 @@ public sealed class Scene
 
     // ---- errors
 
-    internal void ReportError(Exception e, Component? source, string during)
+    /// <summary>The one way an unexpected error in a component, a flowchart command, a tween notice or an asset
+    /// loader is reported: counted (automation takes any for "the game failed"), and logged with where it
+    /// happened (the component and its object, the document that built that object, what was running) and the
+    /// stack trace; rethrown when <see cref="RethrowErrors"/> is set.</summary>
+    public void ReportError(Exception e, Component? source, string during)
     {
         UnhandledErrorCount++;
-        var where = source == null ? "" : $" in {source}";
+        var document = source?.Owner?.Document is { } d ? $" (built from \"{d}\")" : "";
+        var where = source == null ? "" : $" in {source}{document}";
         Log.Error($"Unhandled {e.GetType().Name}{where} during {during}: {e.Message}{Environment.NewLine}{e.StackTrace}");
         if (RethrowErrors) ExceptionDispatchInfo.Capture(e).Throw();
     }

@@ -121,6 +121,14 @@ public sealed class SceneObject
     /// <summary>The names from the root to this object, joined by "/".</summary>
     public string Path => Parent is { } p ? p.Path + "/" + name : name;
 
+    /// <summary>The resource path of the document whose instance holds this object (for an object of an included
+    /// template, that template), or null for an object made in code. Errors name it.</summary>
+    public string? Document => builtFrom ?? Parent?.Document;
+
+    private string? builtFrom;
+
+    internal void MarkBuiltFrom(string documentPath) => builtFrom = documentPath;
+
     /// <summary>A descendant by relative path ("A/B"), active or not; null when missing.</summary>
     public SceneObject? FindChild(string path)
     {

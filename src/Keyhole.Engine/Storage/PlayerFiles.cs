@@ -11,9 +11,6 @@ namespace Keyhole.Engine.Storage;
 /// </summary>
 public sealed class PlayerFiles
 {
-    /// <summary>The largest saved file that is read; anything bigger is damage, not progress.</summary>
-    public const long MaxFileBytes = 64L << 20;
-
     private const double FirstRetrySeconds = 1, LastRetrySeconds = 60;
 
     private readonly Log log;
@@ -68,7 +65,7 @@ public sealed class PlayerFiles
         {
             return parse(ReadLimited(path));
         }
-        catch (Exception e) when (e is FormatException || IsFileProblem(e))
+        catch (Exception e) when (e is FormatException or InvalidDataException || IsFileProblem(e))
         {
             problem = e.Message;
         }
@@ -89,9 +86,7 @@ public sealed class PlayerFiles
     private byte[] ReadLimited(string path)
     {
         if (!Files.FileExists(path)) throw new IOException("a folder is in its place");
-        long size = Files.Length(path);
-        if (size > MaxFileBytes)
-            throw new IOException($"it holds {size >> 20} MB, more than the {MaxFileBytes >> 20} MB a data file may hold");
+        FileLimit.Check(path, Files.Length(path));
         return Files.ReadAllBytes(path);
     }
 

@@ -137,9 +137,8 @@ public sealed class Block
         }
         catch (Exception e)
         {
-            Flowchart!.Scene.Log.Error($"{command} failed: {e.GetType().Name}: {e.Message}; the block is stopped.");
             Stop();
-            if (Flowchart.Scene.RethrowErrors) throw;
+            Flowchart!.Scene.ReportError(e, command, "its run; the block is stopped");
         }
     }
 

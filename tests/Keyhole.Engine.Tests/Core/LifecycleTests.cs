@@ -127,6 +127,21 @@ public class LifecycleTests
         Assert.Equal(2, t.Scene.UnhandledErrorCount);
         Assert.Contains("ThrowsOnFrame on Bad", t.Host.Log.LastMessage);
     }
+
+    [Fact]
+    public void An_error_names_the_document_that_built_the_object_and_carries_the_stack_trace()
+    {
+        using var t = new TestHost();
+        t.Resources.Add("Prefabs/Room.json", """
+            { "name": "Room", "children": [ { "name": "Lamp", "components": [ { "type": "ThrowsOnFrame" } ] } ] }
+            """);
+        t.Scene.RethrowErrors = false;
+        t.Scene.Instantiate("Prefabs/Room");
+        t.Step();
+        var line = t.Host.Log.LastMessage;
+        Assert.StartsWith("Unhandled InvalidOperationException in ThrowsOnFrame on Room/Lamp (built from \"Prefabs/Room\") during", line);
+        Assert.Contains(nameof(ThrowsOnFrame.OnFrame), line);
+    }
 }
 
 public class ActivatesOnFrame : Scene.Component

@@ -106,7 +106,7 @@ public sealed class PlayerFilesTests : IDisposable
         switch (damage)
         {
             case "folder": Directory.CreateDirectory(Path.Combine(file, "inside")); break;
-            case "too large": using (var s = File.Create(file)) s.SetLength(PlayerFiles.MaxFileBytes + 1); break;
+            case "too large": using (var s = File.Create(file)) s.SetLength(FileLimit.MaxBytes + 1); break;
             default: File.WriteAllText(file, "[1"); break;
         }
         Assert.Null(files.ReadSaved<string>(file, "level", "starts again from \"Jsons/Level_2\"", _ => throw new FormatException("bad list")));

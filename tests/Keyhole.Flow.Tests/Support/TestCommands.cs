@@ -7,7 +7,7 @@ namespace Keyhole.Flow.Tests.Support;
 /// <summary>Records that the block reached it, then does what <see cref="Then"/> says.</summary>
 public sealed class Probe : Command
 {
-    public enum Outcome { Finish, Jump, EndBlock, Hold }
+    public enum Outcome { Finish, Jump, EndBlock, Hold, Throw }
 
     public Outcome Then = Outcome.Finish;
     public int JumpIndex;
@@ -29,6 +29,7 @@ public sealed class Probe : Command
             case Outcome.Jump when Jumps-- > 0: JumpTo(JumpIndex); break;
             case Outcome.Jump: Finish(); break;
             case Outcome.EndBlock: EndBlock(); break;
+            case Outcome.Throw: throw new InvalidOperationException("the probe broke");
         }
     }
 

@@ -54,7 +54,7 @@ public sealed class PlayerDataFaultTests : IDisposable
         {
             case "folder": Directory.CreateDirectory(Path.Combine(path, "inside")); break;
             case "invalid UTF-8": File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, (byte)'[', 0xC3, 0x28, (byte)']']); break;
-            case "too large": using (var s = File.Create(path)) s.SetLength(PlayerFiles.MaxFileBytes + 1); break;
+            case "too large": using (var s = File.Create(path)) s.SetLength(FileLimit.MaxBytes + 1); break;
             default: File.WriteAllText(path, damage); break;
         }
         Restart();
