@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 using Keyhole.Engine.Logging;
 
 namespace Keyhole.Engine.Storage;
@@ -9,7 +10,7 @@ namespace Keyhole.Engine.Storage;
 /// seed; a save that fails keeps the text, logs once per kind of failure, tells the player once (see
 /// <see cref="FirstSaveProblem"/>) and is tried again with back-off and at the next save of that file.
 /// </summary>
-public sealed class PlayerFiles
+public sealed partial class PlayerFiles
 {
     private const double FirstRetrySeconds = 1, LastRetrySeconds = 60;
 
@@ -167,16 +168,16 @@ public sealed class PlayerFiles
         FirstSaveProblem ??= $"progress cannot be saved: {Folder}: {reason}";
     }
 
-    /// <summary>The failure in a few words, without the temporary file's path that the system puts in it.</summary>
+    /// <summary>The failure in a few words, without the paths the system puts in it (the log line names the file).</summary>
     public static string Reason(Exception e)
     {
         if (e is UnauthorizedAccessException) return "permission denied";
-        var message = e.Message;
-        int quoted = message.IndexOf(" : '", StringComparison.Ordinal);
-        if (quoted >= 0) message = message[..quoted];
-        message = message.Trim().TrimEnd('.');
+        var message = QuotedPath().Replace(e.Message, "").Trim().TrimEnd('.', ':', ' ');
         return message.Length == 0 ? e.GetType().Name : char.ToLowerInvariant(message[0]) + message[1..];
     }
+
+    [GeneratedRegex(@"\s*:?\s*'[^']*'")]
+    private static partial Regex QuotedPath();
 
     public static bool IsFileProblem(Exception e) =>
         e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException;

@@ -62,6 +62,13 @@ public sealed class PlayerFilesTests : IDisposable
         Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
     }
 
+    [Theory]
+    [InlineData("No space left on device : '/data/.Level_1.json.12.ab.tmp'", "no space left on device")]
+    [InlineData("The file '/home/p/.local/share/keyhole' already exists.", "the file already exists")]
+    [InlineData("Read-only file system : '/data/settings.json'", "read-only file system")]
+    public void The_reason_told_to_the_player_leaves_out_the_paths(string message, string reason) =>
+        Assert.Equal(reason, PlayerFiles.Reason(new IOException(message)));
+
     [Fact]
     public void The_back_off_doubles_up_to_a_minute_and_a_last_try_comes_at_exit()
     {
