@@ -57,12 +57,12 @@ public sealed partial class TipMgr : Component
 
     /// <summary>Unlocks every answer hint of the level (exact name), then saves the whole answer list, also
     /// when nothing matched. The pictures hold the same records, so they see the unlock.</summary>
-    /// <exception cref="IOException">The file cannot be written; the hints stay unlocked for this run.</exception>
+    /// <remarks>A save that fails is logged and retried by the data folder; the hints stay unlocked for this run.</remarks>
     public void UpdateAnwserTipInfo(string levelName) => UnlockAndSave(AnwserTips, AnswerStore, levelName);
 
     /// <summary>Unlocks every text hint of the level (exact name), then saves the whole text list, also when
     /// nothing matched.</summary>
-    /// <exception cref="IOException">The file cannot be written; the hints stay unlocked for this run.</exception>
+    /// <remarks>A save that fails is logged and retried by the data folder; the hints stay unlocked for this run.</remarks>
     public void UpdateTextTipInfo(string levelName) => UnlockAndSave(TextTips, TextStore, levelName);
 
     /// <summary>The first answer hint with this Id.</summary>

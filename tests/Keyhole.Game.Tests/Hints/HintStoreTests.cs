@@ -130,14 +130,16 @@ public class HintStoreTests
     }
 
     [Fact]
-    public void A_failed_write_reaches_the_caller_and_the_hints_stay_unlocked_for_the_run()
+    public void A_failed_write_keeps_the_hints_unlocked_for_the_run_and_is_logged_instead_of_thrown()
     {
         using var g = new HintGame();
         File.Delete(g.TextFile);
         Directory.CreateDirectory(g.TextFile);
 
-        Assert.ThrowsAny<IOException>(() => g.Hints.UpdateTextTipInfo("Level_Ty1_1"));
+        g.Hints.UpdateTextTipInfo("Level_Ty1_1");
         Assert.True(g.Hints.TextTips[0].UnLock);
+        Assert.Contains(g.LoggedSince(0), m => m.Contains(g.TextFile) && m.Contains("cannot be saved"));
+        Assert.True(g.Game.Scene.PlayerFiles.HasPending);
     }
 
     [Fact]

@@ -39,9 +39,9 @@ public sealed class PlayerDataFaultTests : IDisposable
 
     public static TheoryData<string, string> Damage() => new()
     {
-        { "Level_1.json", "folder" }, { "Card.json", "folder" }, { "settings.json", "folder" },
-        { "Level_1.json", "invalid UTF-8" }, { "Card.json", "invalid UTF-8" }, { "settings.json", "invalid UTF-8" },
-        { "Level_2.json", "too large" }, { "Card.json", "too large" }, { "settings.json", "too large" },
+        { "Level_1.json", "folder" }, { "Card.json", "folder" }, { "TextTip.json", "folder" }, { "settings.json", "folder" },
+        { "Level_1.json", "invalid UTF-8" }, { "Card.json", "invalid UTF-8" }, { "AnswerTip.json", "invalid UTF-8" }, { "settings.json", "invalid UTF-8" },
+        { "Level_2.json", "too large" }, { "Card.json", "too large" }, { "AnswerTip.json", "too large" }, { "settings.json", "too large" },
         { "Level_3.json", "[{}]" }, { "settings.json", "{\"floats\":[0.4]}" },
     };
 
@@ -71,7 +71,8 @@ public sealed class PlayerDataFaultTests : IDisposable
     public void A_start_writes_only_what_is_new_or_changed_so_a_read_only_folder_starts_without_a_word()
     {
         StartGame();
-        Assert.Equal(["Card.json", "Level_1.json", "Level_2.json", "Level_3.json", "settings.json"],
+        // The first start writes every file of the folder.
+        Assert.Equal(Directory.GetFiles(game.DataFolder).Select(Path.GetFileName).Order(StringComparer.Ordinal),
             disk.Replaced.Select(Path.GetFileName).Distinct().Order(StringComparer.Ordinal));
         disk.Replaced.Clear();
         Restart();
