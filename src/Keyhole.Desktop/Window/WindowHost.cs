@@ -88,7 +88,7 @@ internal sealed class WindowHost : IDisposable
     }
 
     /// <summary>The shipped font: the first .ttf or .otf under resources/Fonts.</summary>
-    private static string FontFile(string resourcesFolder)
+    internal static string FontFile(string resourcesFolder)
     {
         var folder = Path.Combine(resourcesFolder, "Fonts");
         return Directory.Exists(folder)
