@@ -68,7 +68,7 @@ internal static class Compare
     private static string Publish(string repo, string project, string output, string executable)
     {
         var publish = new ProcessStartInfo("dotnet") { WorkingDirectory = repo, RedirectStandardOutput = true };
-        foreach (var a in new[] { "publish", project, "-c", "Release", "-r", "linux-x64", "--self-contained", "false", "-o", output, "-v", "q", "-nologo" })
+        foreach (var a in new[] { "publish", project, "-c", "Release", "-r", "linux-x64", "--self-contained", "false", "-p:PublishReadyToRun=true", "-o", output, "-v", "q", "-nologo" })
             publish.ArgumentList.Add(a);
         using var p = Process.Start(publish)!;
         var log = p.StandardOutput.ReadToEnd();

@@ -26,7 +26,7 @@ internal static class DrawPath
         using var scene = new DrawPathScene();
         var fontPath = Path.Combine(HostOptions.FindResourcesFolder(), "Fonts", "WenQuanYiMicroHei.ttf");
         using var font = FontAtlas.Load(fontPath, DrawPathScene.LabelTexts, scene.Host.Log);
-        using var renderer = new RaylibRenderer(scene.Root, scene.Host.Log, () => box, font);
+        using var renderer = new RaylibRenderer(new TexturePages(scene.Root, scene.Host.Log), scene.Host.Log, () => box, font);
         using var grey = new GreyShader(scene.Host.Log);
         var list = scene.Build();
         var bare = new BareLoop(list, box, scene.Root, font, grey.Shader);

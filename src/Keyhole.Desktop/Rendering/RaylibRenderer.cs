@@ -21,12 +21,15 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly TextPainter text;
     private string? screenshotPath;
 
-    /// <param name="resourcesRoot">The folder atlas page paths are relative to.</param>
+    /// <summary>How long a frame may spend moving prefetched atlas pages to the GPU.</summary>
+    private const double UploadBudgetMs = 4;
+
+    /// <param name="pages">The atlas pages, owned by the renderer from now on.</param>
     /// <param name="font">The font the labels draw with, see <see cref="FontAtlas.Load"/>.</param>
-    public RaylibRenderer(string resourcesRoot, Log log, Func<Letterbox> view, FontAtlas font)
+    public RaylibRenderer(TexturePages pages, Log log, Func<Letterbox> view, FontAtlas font)
     {
         this.view = view;
-        pages = new TexturePages(resourcesRoot, log);
+        this.pages = pages;
         grey = new GreyShader(log);
         text = new TextPainter(font);
     }
@@ -37,6 +40,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     public void Render(DrawList list)
     {
         var box = view();
+        pages.UploadReady(UploadBudgetMs);
         Raylib.BeginDrawing();
         var background = Quads.ToRaylib(list.Background);
         int x = (int)MathF.Round(box.X), y = (int)MathF.Round(box.Y), width = (int)MathF.Round(box.Width), height = (int)MathF.Round(box.Height);

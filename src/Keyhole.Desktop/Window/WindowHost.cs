@@ -4,6 +4,7 @@ using Keyhole.Desktop.Rendering;
 using Keyhole.Desktop.Rendering.Text;
 using Keyhole.Engine.Hosting;
 using Keyhole.Engine.Input;
+using Keyhole.Engine.Logging;
 using Keyhole.Engine.Rendering;
 using Raylib_cs;
 
@@ -20,8 +21,11 @@ internal sealed record WindowSettings(int Width, int Height, bool Fullscreen, bo
 /// </summary>
 internal sealed class WindowHost : IDisposable
 {
-    private readonly RaylibRenderer renderer;
-    private readonly FontAtlas font;
+    private readonly TexturePages pages;
+    private readonly Task<FontRaster> fontRaster;
+    private readonly Log log;
+    private RaylibRenderer? renderer;
+    private FontAtlas? font;
     private readonly RaylibAudio? audio;
     private readonly RenderSystem render;
     private readonly bool pauseOnFocusLoss;
@@ -34,6 +38,8 @@ internal sealed class WindowHost : IDisposable
 
     private WindowHost(WindowSettings settings, string resourcesFolder, HostOptions options, IInputSource? input)
     {
+        // The font is rasterised while the window opens and the scene loads; the first frame waits for it.
+        fontRaster = Task.Run(() => FontRaster.Build(FontFile(resourcesFolder), FontAtlas.Codepoints(ContentTexts.Collect(resourcesFolder))));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(settings.Width, settings.Height, "Keyhole");
@@ -49,11 +55,27 @@ internal sealed class WindowHost : IDisposable
         if (audio == null) Host.Log.Info("No sound device could be opened; the game plays silently.");
         else audio.Log = Host.Log;
 
+        log = Host.Log;
         render = Host.Scene.GetSystem<RenderSystem>()!;
-        font = FontAtlas.Load(FontFile(resourcesFolder), ContentTexts.Collect(resourcesFolder), Host.Log);
-        renderer = new RaylibRenderer(resourcesFolder, Host.Log, () => view, font);
-        render.Backend = renderer;
+        pages = new TexturePages(resourcesFolder, Host.Log);
+        Host.Scene.Assets.Loaded += PrefetchPages;
         UpdateView();
+    }
+
+    /// <summary>An atlas's pages are decoded off this thread as soon as the atlas is loaded, long before they are drawn.</summary>
+    private void PrefetchPages(object asset)
+    {
+        if (asset is not SpriteAtlas atlas) return;
+        foreach (var page in atlas.Pages) pages.Prefetch(page);
+    }
+
+    /// <summary>The drawing side is made on the first frame, once the font is rasterised.</summary>
+    private void EnsureRenderer()
+    {
+        if (renderer != null) return;
+        font = FontAtlas.Upload(fontRaster.Result, log);
+        renderer = new RaylibRenderer(pages, log, () => view, font);
+        render.Backend = renderer;
     }
 
     /// <summary>Opens the window. The caller has made sure a display is there.</summary>
@@ -64,6 +86,7 @@ internal sealed class WindowHost : IDisposable
     public bool Tick()
     {
         if (Raylib.WindowShouldClose()) return false;
+        EnsureRenderer();
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
         UpdateView();
@@ -83,7 +106,8 @@ internal sealed class WindowHost : IDisposable
     /// <summary>Writes the next drawn frame to a PNG file and runs that frame.</summary>
     public bool Screenshot(string path)
     {
-        renderer.RequestScreenshot(Path.GetFullPath(path));
+        EnsureRenderer();
+        renderer!.RequestScreenshot(Path.GetFullPath(path));
         return Tick();
     }
 
@@ -114,8 +138,10 @@ internal sealed class WindowHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        renderer.Dispose();
-        font.Dispose();
+        if (renderer != null) renderer.Dispose();
+        else pages.Dispose();
+        if (font == null) fontRaster.Result.Discard();
+        else font.Dispose();
         audio?.Dispose();
         Raylib.CloseWindow();
     }

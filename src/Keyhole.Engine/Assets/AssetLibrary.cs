@@ -52,6 +52,10 @@ public sealed class AssetLibrary
     public IResourceStore Store { get; }
     internal Log Log => log;
 
+    /// <summary>Raised once for every asset read from its own file, on the loading thread, so a
+    /// backend can start preparing what the asset will need (an atlas's pages) before it is drawn.</summary>
+    public event Action<object>? Loaded;
+
     public AssetLibrary(IResourceStore store, Log log)
     {
         Store = store;
@@ -112,7 +116,9 @@ public sealed class AssetLibrary
             if (FindFile(normalized, loader) is { } file)
             {
                 asset = loader.Load(new AssetFile(normalized, file, Store.ReadBytes(file)!, this));
-                break;
+                cache[key] = asset;
+                Loaded?.Invoke(asset);
+                return asset;
             }
             if (loader is IEmbeddedAssetLoader embedded && embedded.LoadEmbedded(normalized, this) is { } inner)
             {

@@ -1,3 +1,5 @@
+using System.Globalization;
+using Keyhole.Engine.Documents;
 using Keyhole.Game.Levels;
 
 namespace Keyhole.Game;
@@ -13,6 +15,11 @@ public sealed partial class GameFacade
     public List<LevelEvent> GetlevelGoList() => StartedLevelSystem.LevelGOList;
 
     public void SetCurrLevelInfo(LevelType ty) => StartedLevelSystem.SetCurrLevelInfo(ty);
+
+    /// <summary>Reads the level's template (the path <see cref="LevelSystem.LoadLevelGo"/> instantiates) while
+    /// its button is armed, so the confirming tap only instantiates it and its pictures are already on their way.</summary>
+    public void PreloadLevel(Level level, LevelType ty) =>
+        Scene.Assets.Load<ObjectTemplate>(StartedLevelSystem.levelPath + ((int)ty + 1).ToString(CultureInfo.InvariantCulture) + "/" + level.Name);
 
     /// <summary>Applies a win of <paramref name="l"/> in the set being played.</summary>
     public void UpdateLevelInfo2(Level l) => StartedLevelSystem.UpdateLevelInfo2(l, StartedLevelSystem.CurrLevelType);

@@ -78,6 +78,7 @@ public sealed class LevelEvent : Component, IPointerClicked
         tweens.Stop(SceneObject);
         tweens.ScaleTo(SceneObject, scaleAni).Over(0.3f).Easing(Ease.Linear).Looping(LoopMode.PingPong);
         k_Img?.SetActive(true);
+        if (level != null) GameFacade.Instance?.PreloadLevel(level, LevelType);
     }
 
     private void Disarm()

@@ -31,7 +31,7 @@ internal sealed class RenderWindow : IDisposable
         Host.Scene.RethrowErrors = true;
         var font = Path.Combine(HostOptions.FindResourcesFolder(), "Fonts", "WenQuanYiMicroHei.ttf");
         Font = FontAtlas.Load(font, fontTexts, Host.Log);
-        Renderer = new RaylibRenderer(root, Host.Log, () => Letterbox.Fit(Width, Height), Font);
+        Renderer = new RaylibRenderer(new TexturePages(root, Host.Log), Host.Log, () => Letterbox.Fit(Width, Height), Font);
         Host.Scene.GetSystem<Engine.Rendering.RenderSystem>()!.Backend = Renderer;
     }
 

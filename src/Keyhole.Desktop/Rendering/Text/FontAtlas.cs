@@ -50,20 +50,25 @@ internal sealed class FontAtlas : IGlyphMetrics, IDisposable
     public int GlyphCount => glyphs.Count;
 
     /// <summary>Loads the font at <paramref name="fontPath"/> (a single-face .ttf) with the characters of <paramref name="texts"/>.</summary>
-    public static FontAtlas Load(string fontPath, IEnumerable<string> texts, Log log)
+    public static FontAtlas Load(string fontPath, IEnumerable<string> texts, Log log) =>
+        Upload(FontRaster.Build(fontPath, Codepoints(texts)), log);
+
+    /// <summary>Makes the texture of a rasterised font; call on the window's thread.</summary>
+    public static FontAtlas Upload(FontRaster raster, Log log)
     {
-        var codepoints = Codepoints(texts);
-        if (!File.Exists(fontPath))
+        if (!raster.Loaded)
         {
-            log.Error($"The font {fontPath} is missing; text draws with the built-in Latin font.");
+            log.Error($"The font {raster.FontPath} is missing or unreadable; text draws with the built-in Latin font.");
             return new FontAtlas(Raylib.GetFontDefault(), ownsFont: false, log);
         }
-        var font = Raylib.LoadFontEx(fontPath, BaseSize, codepoints, codepoints.Length);
-        Raylib.GenTextureMipmaps(ref font.Texture);
+        var font = raster.Font;
+        font.Texture = Raylib.LoadTextureFromImage(raster.Atlas);
+        Raylib.UnloadImage(raster.Atlas);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         var atlas = new FontAtlas(font, ownsFont: true, log);
+        var codepoints = raster.Codepoints;
         if (atlas.GlyphCount != codepoints.Length)
-            log.Warning($"The font {Path.GetFileName(fontPath)} has {atlas.GlyphCount} of the {codepoints.Length} characters the content uses; "
+            log.Warning($"The font {Path.GetFileName(raster.FontPath)} has {atlas.GlyphCount} of the {codepoints.Length} characters the content uses; "
                 + $"missing, among others: {atlas.SomeMissing(codepoints)}. They draw as boxes.");
         return atlas;
     }
