@@ -1,3 +1,4 @@
+using System.Reflection;
 using Keyhole.Desktop.Automation;
 using Keyhole.Desktop.CommandLine;
 using Keyhole.Desktop.Window;
@@ -14,6 +15,10 @@ internal static class Launcher
 {
     public const string MainScene = "Scenes/Main";
 
+    /// <summary>The game's version, as built (without the build's source revision).</summary>
+    private static string Version =>
+        typeof(Launcher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "unknown";
+
     public static int Start(string[] args, TextWriter stdout, TextWriter stderr, TextReader stdin)
     {
         Options options;
@@ -23,8 +28,7 @@ internal static class Launcher
         }
         catch (UsageException e)
         {
-            stderr.WriteLine($"keyhole: {e.Message}");
-            stderr.WriteLine(Options.Usage);
+            stderr.WriteLine($"keyhole: {e.Message} (run 'keyhole --help')");
             return 2;
         }
         try
@@ -40,10 +44,14 @@ internal static class Launcher
 
     private static int Run(Options o, TextWriter stdout, TextWriter stderr, TextReader stdin)
     {
-        if (o.Verb == Verb.Help)
+        switch (o.Verb)
         {
-            stdout.WriteLine(Options.Usage);
-            return 0;
+            case Verb.Help:
+                stdout.WriteLine(HelpText.For(o.HelpTopic));
+                return 0;
+            case Verb.Version:
+                stdout.WriteLine($"keyhole {Version}");
+                return 0;
         }
         var resources = o.ResourcesDir != null ? Path.GetFullPath(o.ResourcesDir) : HostOptions.FindResourcesFolder();
         if (!Directory.Exists(resources))

@@ -8,25 +8,69 @@ public class CommandLineTests
     [Theory]
     [InlineData(new[] { "--lang", "Japanese", "--size", "1280x720", "--fullscreen", "--pause-on-focus-loss" }, "Japanese", 1280, 720)]
     [InlineData(new[] { "play", "--headless", "--seed", "7", "--script", "a.txt" }, null, 540, 960)]
+    [InlineData(new[] { "--lang", "English", "play", "--size=600x900" }, "English", 600, 900)] // options before and after the command
+    [InlineData(new[] { "--lang=Korean", "--data-dir=x=y" }, "Korean", 540, 960)] // only the first "=" splits
     public void Options_parse(string[] args, string? language, int width, int height)
     {
         var o = Options.Parse(args);
         Assert.Equal((language, width, height), (o.Language, o.Width, o.Height));
     }
 
+    [Fact]
+    public void A_value_after_equals_and_options_around_the_command_reach_the_command()
+    {
+        var o = Options.Parse(["--json", "flow", "--resources=r", "Prefabs/X"]);
+        Assert.Equal((Verb.Flow, "r", "Prefabs/X", true), (o.Verb, o.ResourcesDir, o.Template, o.Json));
+    }
+
     [Theory]
     [InlineData(new[] { "--bogus" }, "unknown option \"--bogus\"")]
+    [InlineData(new[] { "--bogus=1" }, "unknown option \"--bogus\"")]
     [InlineData(new[] { "--size", "big" }, "--size needs WIDTHxHEIGHT")]
-    [InlineData(new[] { "--headless" }, "unknown option \"--headless\"")] // only play runs headless
+    [InlineData(new[] { "--headless" }, "--headless does not apply to the game")] // only play runs headless
+    [InlineData(new[] { "--lang", "English", "check" }, "--lang does not apply to check")]
+    [InlineData(new[] { "check", "--data-dir", "x" }, "--data-dir does not apply to check")]
+    [InlineData(new[] { "play", "--json" }, "--json does not apply to play")]
+    [InlineData(new[] { "play", "--log-file", "l" }, "--log-file does not apply to play")]
+    [InlineData(new[] { "--fullscreen=yes" }, "--fullscreen takes no value")]
+    [InlineData(new[] { "--lang", "--fullscreen" }, "--lang needs a value")]
     [InlineData(new[] { "flow" }, "flow needs a TEMPLATE")]
+    [InlineData(new[] { "flow", "a", "b" }, "unexpected argument \"b\"")]
+    [InlineData(new[] { "check", "extra" }, "unexpected argument \"extra\"")]
     [InlineData(new[] { "dance" }, "unknown command \"dance\"")]
+    [InlineData(new[] { "help", "dance" }, "unknown command \"dance\"")]
     [InlineData(new[] { "play", "--seed" }, "--seed needs a value")]
-    public void Bad_arguments_give_a_short_error_and_the_usage(string[] args, string message)
+    [InlineData(new[] { "play", "--seed=x" }, "--seed needs a whole number")]
+    public void Bad_arguments_give_one_line_on_stderr_and_exit_2(string[] args, string message)
     {
-        var error = new StringWriter();
-        Assert.Equal(2, Launcher.Start(args, TextWriter.Null, error, TextReader.Null));
-        Assert.StartsWith($"keyhole: {message}", error.ToString());
-        Assert.Contains("Usage: keyhole", error.ToString());
+        var (output, error) = (new StringWriter(), new StringWriter());
+        Assert.Equal(2, Launcher.Start(args, output, error, TextReader.Null));
+        var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"keyhole: {message}", line);
+        Assert.EndsWith("(run 'keyhole --help')", line.TrimEnd());
+        Assert.Empty(output.ToString());
+    }
+
+    [Theory]
+    [InlineData(new[] { "--help" }, new[] { "Usage: keyhole [options]", "keyhole play", "--log-file", "--headless", "--json" }, new string[0])]
+    [InlineData(new[] { "play", "--help" }, new[] { "Usage: keyhole play", "--headless", "--script FILE", "--lang NAME", "--data-dir" }, new[] { "--log-file", "--json", "keyhole check" })]
+    [InlineData(new[] { "--help", "check" }, new[] { "Usage: keyhole check", "--resources DIR" }, new[] { "--lang", "--data-dir", "--headless" })]
+    [InlineData(new[] { "flow", "-h" }, new[] { "Usage: keyhole flow TEMPLATE", "--json", "--resources" }, new[] { "--lang", "--seed" })]
+    [InlineData(new[] { "help", "play" }, new[] { "Usage: keyhole play", "--seed N" }, new[] { "--json" })]
+    public void Help_shows_the_options_of_the_command_asked_about(string[] args, string[] shown, string[] hidden)
+    {
+        var output = new StringWriter();
+        Assert.Equal(0, Launcher.Start(args, output, TextWriter.Null, TextReader.Null));
+        foreach (var text in shown) Assert.Contains(text, output.ToString());
+        foreach (var text in hidden) Assert.DoesNotContain(text, output.ToString());
+    }
+
+    [Fact]
+    public void Version_prints_the_game_and_its_version()
+    {
+        var output = new StringWriter();
+        Assert.Equal(0, Launcher.Start(["play", "--version"], output, TextWriter.Null, TextReader.Null));
+        Assert.Matches(@"^keyhole \d+\.\d+\.\d+\s*$", output.ToString());
     }
 
     [Fact]

@@ -1,8 +1,6 @@
-using System.Globalization;
-
 namespace Keyhole.Desktop.CommandLine;
 
-internal enum Verb { Run, Play, Check, Flow, Help }
+internal enum Verb { Run, Play, Check, Flow, Help, Version }
 
 /// <summary>The parsed command line of <c>keyhole</c>.</summary>
 internal sealed record Options
@@ -26,7 +24,7 @@ internal sealed record Options
     public const string Usage = """
         Usage: keyhole [options]                 play the game in a window
                keyhole play [options]            run an automation script (see docs/automation.md)
-               keyhole check                     check the game's content
+               keyhole check [options]           check the game's content
                keyhole flow TEMPLATE [--json]    print the flowcharts of a template (or Scenes/Main)
 
         Options:
@@ -41,12 +39,16 @@ internal sealed record Options
           --log-file FILE          also write the log to FILE
           --tell-paths             print the data folder, log file and resources folder, then exit
           --resources DIR          the resources folder (default: the one shipped with the game)
-          --help                   show this help
+          --help                   show this help; after a command, that command's
+          --version                print the game's version
 
         play options:
           --headless               no window or sound; frames advance at 1/60 s as fast as possible
           --script FILE            the script to run (default: standard input)
           --seed N                 seed every random draw, so a run repeats exactly
+
+        flow options:
+          --json                   print the flowcharts as JSON
 
         Keys:
           Escape                   back: closes the open pop-up or panel, opens the menu in a
@@ -54,58 +56,73 @@ internal sealed record Options
           F11, Alt+Enter           switch between window and borderless fullscreen
         """;
 
-    /// <summary>Parses the arguments; throws <see cref="UsageException"/> with a short message when they are wrong.</summary>
+    /// <summary>The command whose help <see cref="Verb.Help"/> shows; <see cref="Verb.Run"/> for the whole usage.</summary>
+    public Verb HelpTopic { get; init; } = Verb.Run;
+
+    private static readonly Dictionary<string, Verb> Commands = new()
+    {
+        ["play"] = Verb.Play, ["check"] = Verb.Check, ["flow"] = Verb.Flow, ["help"] = Verb.Help,
+    };
+
+    /// <summary>
+    /// Parses the arguments: the command may stand anywhere among the options, a value follows its
+    /// option as the next word or after "=", and an option the command does not use is refused.
+    /// Throws <see cref="UsageException"/> with a short message when they are wrong.
+    /// </summary>
     public static Options Parse(IReadOnlyList<string> args)
     {
-        var o = new Options();
-        int i = 0;
-        if (args.Count > 0 && !args[0].StartsWith('-'))
-        {
-            o = args[0] switch
-            {
-                "play" => o with { Verb = Verb.Play },
-                "check" => o with { Verb = Verb.Check },
-                "flow" => o with { Verb = Verb.Flow },
-                "help" => o with { Verb = Verb.Help },
-                _ => throw new UsageException($"unknown command \"{args[0]}\""),
-            };
-            i = 1;
-        }
-        for (; i < args.Count; i++)
+        Verb? verb = null;
+        bool help = false, version = false;
+        var given = new List<(OptionSpec Spec, string Value)>();
+        var words = new List<string>();
+        for (int i = 0; i < args.Count; i++)
         {
             var a = args[i];
-            string Value() => i + 1 < args.Count ? args[++i] : throw new UsageException($"{a} needs a value");
-            o = a switch
+            if (a is "--help" or "-h") { help = true; continue; }
+            if (a == "--version") { version = true; continue; }
+            if (!a.StartsWith('-') || a == "-")
             {
-                "--help" or "-h" => o with { Verb = Verb.Help },
-                "--lang" => o with { Language = Value() },
-                "--data-dir" => o with { DataDir = Value() },
-                "--resources" => o with { ResourcesDir = Value() },
-                "--log-file" => o with { LogFile = Value() },
-                "--size" => WithSize(o, Value()),
-                "--fullscreen" => o with { Fullscreen = true },
-                "--windowed" => o with { Fullscreen = false },
-                "--pause-on-focus-loss" => o with { PauseOnFocusLoss = true },
-                "--tell-paths" => o with { TellPaths = true },
-                "--headless" when o.Verb == Verb.Play => o with { Headless = true },
-                "--json" when o.Verb == Verb.Flow => o with { Json = true },
-                "--script" when o.Verb == Verb.Play => o with { Script = Value() },
-                "--seed" when o.Verb == Verb.Play => o with { Seed = int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s) ? s : throw new UsageException("--seed needs a whole number") },
-                _ when o.Verb == Verb.Flow && o.Template == null && !a.StartsWith('-') => o with { Template = a },
-                _ => throw new UsageException($"unknown option \"{a}\""),
-            };
+                if (verb != null) words.Add(a);
+                else verb = Commands.TryGetValue(a, out var v) ? v : throw new UsageException($"unknown command \"{a}\"");
+                continue;
+            }
+            int eq = a.IndexOf('=');
+            var name = eq < 0 ? a : a[..eq];
+            var spec = OptionTable.Find(name) ?? throw new UsageException($"unknown option \"{name}\"");
+            string value = "";
+            if (spec.TakesValue)
+            {
+                if (eq >= 0) value = a[(eq + 1)..];
+                else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
+                else throw new UsageException($"{name} needs a value");
+            }
+            else if (eq >= 0) throw new UsageException($"{name} takes no value");
+            given.Add((spec, value));
         }
+        if (version) return new Options { Verb = Verb.Version };
+        if (verb == Verb.Help)
+        {
+            if (words.Count > 1) throw new UsageException($"unexpected argument \"{words[1]}\"");
+            return new Options { Verb = Verb.Help, HelpTopic = words.Count == 0 ? Verb.Run : Topic(words[0]) };
+        }
+        var o = new Options { Verb = verb ?? Verb.Run };
+        if (help) return new Options { Verb = Verb.Help, HelpTopic = o.Verb };
+        foreach (var (spec, value) in given)
+        {
+            if (!spec.Verbs.Contains(o.Verb)) throw new UsageException($"{spec.Name} does not apply to {CommandName(o.Verb)}");
+            o = spec.Apply(o, value);
+        }
+        if (o.Verb == Verb.Flow && words.Count > 0) o = o with { Template = words[0] };
+        int positional = o.Verb == Verb.Flow ? 1 : 0;
+        if (words.Count > positional) throw new UsageException($"unexpected argument \"{words[positional]}\"");
         if (o.Verb == Verb.Flow && o.Template == null) throw new UsageException("flow needs a TEMPLATE");
         return o;
     }
 
-    private static Options WithSize(Options o, string text)
-    {
-        var parts = text.ToLowerInvariant().Split('x');
-        if (parts.Length == 2 && int.TryParse(parts[0], out var w) && int.TryParse(parts[1], out var h) && w >= 90 && h >= 160 && w <= 16384 && h <= 16384)
-            return o with { Width = w, Height = h };
-        throw new UsageException($"--size needs WIDTHxHEIGHT, such as 540x960 (got \"{text}\")");
-    }
+    private static Verb Topic(string word) =>
+        Commands.TryGetValue(word, out var v) && v != Verb.Help ? v : throw new UsageException($"unknown command \"{word}\"");
+
+    public static string CommandName(Verb verb) => verb == Verb.Run ? "the game" : verb.ToString().ToLowerInvariant();
 }
 
 internal sealed class UsageException(string message) : Exception(message);

@@ -1,0 +1,42 @@
+using System.Globalization;
+
+namespace Keyhole.Desktop.CommandLine;
+
+/// <summary>One option of the command line: its name, whether it takes a value, the commands it applies to, and what it sets.</summary>
+internal sealed record OptionSpec(string Name, bool TakesValue, Verb[] Verbs, Func<Options, string, Options> Apply);
+
+/// <summary>Every option <c>keyhole</c> knows, and which commands each one applies to.</summary>
+internal static class OptionTable
+{
+    private static readonly Verb[] Game = [Verb.Run, Verb.Play], Any = [Verb.Run, Verb.Play, Verb.Check, Verb.Flow];
+
+    public static readonly OptionSpec[] All =
+    [
+        new("--lang", true, Game, (o, v) => o with { Language = v }),
+        new("--data-dir", true, Game, (o, v) => o with { DataDir = v }),
+        new("--size", true, Game, WithSize),
+        new("--fullscreen", false, Game, (o, _) => o with { Fullscreen = true }),
+        new("--windowed", false, Game, (o, _) => o with { Fullscreen = false }),
+        new("--pause-on-focus-loss", false, Game, (o, _) => o with { PauseOnFocusLoss = true }),
+        new("--log-file", true, [Verb.Run], (o, v) => o with { LogFile = v }),
+        new("--tell-paths", false, Game, (o, _) => o with { TellPaths = true }),
+        new("--resources", true, Any, (o, v) => o with { ResourcesDir = v }),
+        new("--headless", false, [Verb.Play], (o, _) => o with { Headless = true }),
+        new("--script", true, [Verb.Play], (o, v) => o with { Script = v }),
+        new("--seed", true, [Verb.Play], (o, v) => o with
+        {
+            Seed = int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s) ? s : throw new UsageException("--seed needs a whole number"),
+        }),
+        new("--json", false, [Verb.Flow], (o, _) => o with { Json = true }),
+    ];
+
+    public static OptionSpec? Find(string name) => Array.Find(All, s => s.Name == name);
+
+    private static Options WithSize(Options o, string text)
+    {
+        var parts = text.ToLowerInvariant().Split('x');
+        if (parts.Length == 2 && int.TryParse(parts[0], out var w) && int.TryParse(parts[1], out var h) && w >= 90 && h >= 160 && w <= 16384 && h <= 16384)
+            return o with { Width = w, Height = h };
+        throw new UsageException($"--size needs WIDTHxHEIGHT, such as 540x960 (got \"{text}\")");
+    }
+}
