@@ -2,6 +2,7 @@ using System.Numerics;
 using Keyhole.Desktop.Audio;
 using Keyhole.Desktop.Rendering;
 using Keyhole.Desktop.Rendering.Text;
+using Keyhole.Desktop.Window.Input;
 using Keyhole.Engine.Hosting;
 using Keyhole.Engine.Input;
 using Keyhole.Engine.Logging;
@@ -27,6 +28,7 @@ internal sealed class WindowHost : IDisposable
     private RaylibRenderer? renderer;
     private FontAtlas? font;
     private readonly RaylibAudio? audio;
+    private readonly RaylibNativeInput? nativeInput;
     private readonly RenderSystem render;
     private readonly bool pauseOnFocusLoss;
     private int frameRate = DefaultFrameRate;
@@ -51,7 +53,12 @@ internal sealed class WindowHost : IDisposable
         view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         audio = RaylibAudio.Open();
-        Host = new GameHost(options with { Audio = audio }, input ?? new RaylibInput(() => view));
+        if (input == null)
+        {
+            nativeInput = new RaylibNativeInput();
+            input = new WindowInput(nativeInput, () => view);
+        }
+        Host = new GameHost(options with { Audio = audio }, input);
         if (audio == null) Host.Log.Info("No sound device could be opened; the game plays silently.");
         else audio.Log = Host.Log;
 
@@ -143,6 +150,7 @@ internal sealed class WindowHost : IDisposable
         if (font == null) fontRaster.Result.Discard();
         else font.Dispose();
         audio?.Dispose();
+        nativeInput?.Dispose();
         Raylib.CloseWindow();
     }
 }

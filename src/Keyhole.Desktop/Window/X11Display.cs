@@ -9,10 +9,10 @@ namespace Keyhole.Desktop.Window;
 internal static partial class X11Display
 {
     [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
+    internal static partial IntPtr XOpenDisplay(IntPtr name);
 
     [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
+    internal static partial int XCloseDisplay(IntPtr display);
 
     public static bool CanConnect()
     {
