@@ -22,7 +22,7 @@ internal sealed class BenchGame : IDisposable
     public BenchGame(string resources, string dataFolder)
     {
         var options = Options.Parse(["--lang", "English"]);
-        Window = WindowHost.Open(new WindowSettings(540, 960, false, false), resources,
+        Window = WindowHost.Open(new WindowSettings(540, 960, SizeGiven: true), resources,
             Launcher.HostOptionsFor(options, resources, dataFolder, new ConsoleLogSink(LogLevel.Error)), input);
         if (!Window.Host.LoadScene(Launcher.MainScene)) throw new InvalidOperationException(Window.Host.Log.LastMessage);
         Frame();

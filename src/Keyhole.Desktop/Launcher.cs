@@ -102,7 +102,9 @@ internal static class Launcher
         return 0;
     }
 
-    private static WindowSettings WindowSettingsFor(Options o) => new(o.Width, o.Height, o.Fullscreen, o.PauseOnFocusLoss);
+    /// <summary>Only the game itself remembers its window; a script's window opens the same every time.</summary>
+    private static WindowSettings WindowSettingsFor(Options o) =>
+        new(o.Width, o.Height, o.SizeGiven, o.Fullscreen, o.PauseOnFocusLoss, Remember: o.Verb == Verb.Run);
 
     /// <summary>Runs an automation script headless or in the window; the status is the script's.</summary>
     private static int Play(Options o, string resources, string dataFolder, TextWriter stdout, TextReader stdin, bool window)

@@ -36,7 +36,7 @@ internal static class OptionTable
     {
         var parts = text.ToLowerInvariant().Split('x');
         if (parts.Length == 2 && int.TryParse(parts[0], out var w) && int.TryParse(parts[1], out var h) && w >= 90 && h >= 160 && w <= 16384 && h <= 16384)
-            return o with { Width = w, Height = h };
+            return o with { Width = w, Height = h, SizeGiven = true };
         throw new UsageException($"--size needs WIDTHxHEIGHT, such as 540x960 (got \"{text}\")");
     }
 }

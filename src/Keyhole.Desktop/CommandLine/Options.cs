@@ -14,7 +14,10 @@ internal sealed record Options
     public string? Template { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
-    public bool Fullscreen { get; init; }
+    /// <summary>True for --fullscreen, false for --windowed, null when neither was given.</summary>
+    public bool? Fullscreen { get; init; }
+    /// <summary>Whether --size was given.</summary>
+    public bool SizeGiven { get; init; }
     public bool PauseOnFocusLoss { get; init; }
     public bool TellPaths { get; init; }
     public bool Headless { get; init; }
@@ -32,9 +35,10 @@ internal sealed record Options
                                    Japanese, Korean, English (default: the one chosen in the
                                    game's menu, else the system's)
           --data-dir DIR           where progress and settings are kept
-          --size WxH               window size (default 540x960)
+          --size WxH               window size (default: as the game was left, at first 540x960
+                                   made smaller to fit the screen)
           --fullscreen             start in borderless fullscreen (F11 or Alt+Enter toggles)
-          --windowed               start in a window (the default)
+          --windowed               start in a window (default: as the game was left)
           --pause-on-focus-loss    pause the game while the window is in the background
           --log-file FILE          also write the log to FILE
           --tell-paths             print the data folder, log file and resources folder, then exit

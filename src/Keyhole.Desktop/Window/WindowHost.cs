@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Numerics;
 using Keyhole.Desktop.Audio;
 using Keyhole.Desktop.Rendering;
@@ -11,8 +12,10 @@ using Raylib_cs;
 
 namespace Keyhole.Desktop.Window;
 
-/// <summary>How the window starts.</summary>
-internal sealed record WindowSettings(int Width, int Height, bool Fullscreen, bool PauseOnFocusLoss);
+/// <summary>How the window starts. <paramref name="SizeGiven"/>: the size was asked for and is kept exactly;
+/// <paramref name="Fullscreen"/> null: as remembered (else windowed); <paramref name="Remember"/>: the window's
+/// place is read from and kept in the settings store.</summary>
+internal sealed record WindowSettings(int Width, int Height, bool SizeGiven = false, bool? Fullscreen = null, bool PauseOnFocusLoss = false, bool Remember = false);
 
 /// <summary>
 /// The game in a native window: a resizable portrait window whose 9:16 view is letterboxed, drawn
@@ -29,6 +32,9 @@ internal sealed class WindowHost : IDisposable
     private FontAtlas? font;
     private readonly RaylibAudio? audio;
     private readonly RaylibNativeInput? nativeInput;
+    private readonly WindowFrame frame;
+    private readonly PosixSignalRegistration[] stopSignals;
+    private volatile bool stopRequested;
     private readonly RenderSystem render;
     private readonly bool pauseOnFocusLoss;
     private int frameRate = DefaultFrameRate;
@@ -43,12 +49,12 @@ internal sealed class WindowHost : IDisposable
         // The font is rasterised while the window opens and the scene loads; the first frame waits for it.
         fontRaster = Task.Run(() => FontRaster.Build(FontFile(resourcesFolder), FontAtlas.Codepoints(ContentTexts.Collect(resourcesFolder))));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Hidden until it is sized and placed for the monitor, see WindowFrame.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(settings.Width, settings.Height, "Keyhole");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetTargetFPS(DefaultFrameRate);
-        if (settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
         pauseOnFocusLoss = settings.PauseOnFocusLoss;
         view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
@@ -59,6 +65,10 @@ internal sealed class WindowHost : IDisposable
             input = new WindowInput(nativeInput, () => view);
         }
         Host = new GameHost(options with { Audio = audio }, input);
+        frame = WindowFrame.Place(settings, settings.Remember ? Host.Scene.Settings : null);
+        // Ctrl+C, a terminal closing or the system asking the game to stop end the loop after the
+        // frame in hand, like the close button, so whatever that frame saves is written and flushed.
+        stopSignals = [.. new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP }.Select(s => PosixSignalRegistration.Create(s, Stop))];
         if (audio == null) Host.Log.Info("No sound device could be opened; the game plays silently.");
         else audio.Log = Host.Log;
 
@@ -92,10 +102,10 @@ internal sealed class WindowHost : IDisposable
     /// <summary>Runs one frame; false once the player has closed the window.</summary>
     public bool Tick()
     {
-        if (Raylib.WindowShouldClose()) return false;
+        if (stopRequested || Raylib.WindowShouldClose()) return false;
         EnsureRenderer();
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) frame.ToggleFullscreen();
         UpdateView();
         ApplyFrameRate();
         if (pauseOnFocusLoss && !Raylib.IsWindowFocused()) render.Present();
@@ -142,8 +152,16 @@ internal sealed class WindowHost : IDisposable
         render.ScreenSize = new Vector2(view.Width, view.Height);
     }
 
+    private void Stop(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        stopRequested = true;
+    }
+
     public void Dispose()
     {
+        foreach (var registration in stopSignals) registration.Dispose();
+        frame.Remember();
         Host.Dispose();
         if (renderer != null) renderer.Dispose();
         else pages.Dispose();
