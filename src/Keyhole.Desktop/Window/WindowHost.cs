@@ -4,6 +4,7 @@ using Keyhole.Desktop.Audio;
 using Keyhole.Desktop.Rendering;
 using Keyhole.Desktop.Rendering.Text;
 using Keyhole.Desktop.Window.Input;
+using Keyhole.Engine.Events;
 using Keyhole.Engine.Hosting;
 using Keyhole.Engine.Input;
 using Keyhole.Engine.Logging;
@@ -33,6 +34,7 @@ internal sealed class WindowHost : IDisposable
     private readonly RaylibAudio? audio;
     private readonly RaylibNativeInput? nativeInput;
     private readonly WindowFrame frame;
+    private readonly PointerCursor? cursor;
     private readonly PosixSignalRegistration[] stopSignals;
     private volatile bool stopRequested;
     private readonly RenderSystem render;
@@ -66,6 +68,7 @@ internal sealed class WindowHost : IDisposable
         }
         Host = new GameHost(options with { Audio = audio }, input);
         frame = WindowFrame.Place(settings, settings.Remember ? Host.Scene.Settings : null);
+        if (nativeInput != null) cursor = new PointerCursor(Host.Scene.GetSystem<PointerEventSystem>()!);
         // Ctrl+C, a terminal closing or the system asking the game to stop end the loop after the
         // frame in hand, like the close button, so whatever that frame saves is written and flushed.
         stopSignals = [.. new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP }.Select(s => PosixSignalRegistration.Create(s, Stop))];
@@ -76,6 +79,7 @@ internal sealed class WindowHost : IDisposable
         render = Host.Scene.GetSystem<RenderSystem>()!;
         pages = new TexturePages(resourcesFolder, Host.Log);
         Host.Scene.Assets.Loaded += PrefetchPages;
+        WindowIcon.Apply(Host.Scene.Assets, resourcesFolder);
         UpdateView();
     }
 
@@ -110,6 +114,7 @@ internal sealed class WindowHost : IDisposable
         ApplyFrameRate();
         if (pauseOnFocusLoss && !Raylib.IsWindowFocused()) render.Present();
         else Host.Frame(Raylib.GetFrameTime());
+        cursor?.Update(Raylib.GetFrameTime(), WindowFrame.IsFullscreen);
         audio?.Update();
         return true;
     }

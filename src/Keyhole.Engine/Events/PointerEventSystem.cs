@@ -41,6 +41,14 @@ public sealed class PointerEventSystem(Scene.Scene scene) : ISceneSystem
     /// <summary>The object under the pointer as of the last frame.</summary>
     public SceneObject? HoveredObject => hovered;
 
+    /// <summary>Whether the object under the pointer reacts to being clicked, pressed or dragged (a
+    /// usable button, a clickable or draggable object), so a host can show a hand there. Dragging a
+    /// scroll area's content is not such a reaction.</summary>
+    public bool HoveredReacts =>
+        Usable(Handler<IPointerClicked>(hovered)) || Usable(Handler<IPointerPressed>(hovered)) || Handler<IDragStarted>(hovered) is not null and not ScrollArea;
+
+    private static bool Usable(object? handler) => handler != null && (handler is not Selectable s || s.IsInteractable);
+
     void ISceneSystem.BeforeFrame()
     {
         var input = scene.Input;

@@ -32,6 +32,26 @@ public class PointerEventTests
         Assert.DoesNotContain(missed.Events, x => x is "Pressed" or "Released" || x.StartsWith("Clicked"));
     }
 
+    [Theory]
+    [InlineData("button", true)]
+    [InlineData("unusable button", false)]
+    [InlineData("world handler", true)]  // a clickable, draggable world object
+    [InlineData("scroll area", false)]   // dragging a list is not a reaction to a click
+    [InlineData("image", false)]
+    public void The_object_under_the_pointer_tells_whether_it_reacts(string kind, bool reacts)
+    {
+        using var s = new UiScene();
+        if (kind == "world handler") s.WorldBox("Key", Vector2.Zero, new Vector2(2, 2));
+        else
+        {
+            var box = s.ImageBox("Box", null, Vector2.Zero, new Vector2(400, 400));
+            if (kind.EndsWith("button")) box.AddComponent<Button>().Interactable = kind == "button";
+            if (kind == "scroll area") box.AddComponent<ScrollArea>();
+        }
+        s.PointerAt(Vector2.Zero, false);
+        Assert.Equal(reacts, s.Events.HoveredReacts);
+    }
+
     [Fact]
     public void A_paused_panel_under_another_stays_clickable_where_it_is_not_covered()
     {
