@@ -104,7 +104,7 @@ internal static class Launcher
 
     /// <summary>Only the game itself remembers its window; a script's window opens the same every time.</summary>
     private static WindowSettings WindowSettingsFor(Options o) =>
-        new(o.Width, o.Height, o.SizeGiven, o.Fullscreen, o.PauseOnFocusLoss, Remember: o.Verb == Verb.Run);
+        new(o.Width, o.Height, o.SizeGiven, o.Fullscreen, o.PauseOnFocusLoss, Remember: o.Verb == Verb.Run, WarmUpScene: MainScene);
 
     /// <summary>Runs an automation script headless or in the window; the status is the script's.</summary>
     private static int Play(Options o, string resources, string dataFolder, TextWriter stdout, TextReader stdin, bool window)

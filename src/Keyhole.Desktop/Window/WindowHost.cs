@@ -15,8 +15,10 @@ namespace Keyhole.Desktop.Window;
 
 /// <summary>How the window starts. <paramref name="SizeGiven"/>: the size was asked for and is kept exactly;
 /// <paramref name="Fullscreen"/> null: as remembered (else windowed); <paramref name="Remember"/>: the window's
-/// place is read from and kept in the settings store.</summary>
-internal sealed record WindowSettings(int Width, int Height, bool SizeGiven = false, bool? Fullscreen = null, bool PauseOnFocusLoss = false, bool Remember = false);
+/// place is read from and kept in the settings store; <paramref name="WarmUpScene"/>: the scene the caller is about to
+/// load, see <see cref="WarmUp"/>.</summary>
+internal sealed record WindowSettings(int Width, int Height, bool SizeGiven = false, bool? Fullscreen = null, bool PauseOnFocusLoss = false, bool Remember = false,
+    string? WarmUpScene = null);
 
 /// <summary>
 /// The game in a native window: a resizable portrait window whose 9:16 view is letterboxed, drawn
@@ -49,6 +51,7 @@ internal sealed class WindowHost : IDisposable
     private WindowHost(WindowSettings settings, string resourcesFolder, HostOptions options, IInputSource? input)
     {
         // The font is rasterised while the window opens and the scene loads; the first frame waits for it.
+        if (settings.WarmUpScene != null) WarmUp.Start(options, settings.WarmUpScene);
         fontRaster = Task.Run(() => FontRaster.Build(FontFile(resourcesFolder), FontAtlas.Codepoints(ContentTexts.Collect(resourcesFolder))));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Hidden until it is sized and placed for the monitor, see WindowFrame.

@@ -102,7 +102,7 @@ public sealed class UIManager
         UIPanelTypeJson catalogue;
         try
         {
-            catalogue = JsonSerializer.Deserialize<UIPanelTypeJson>(text) ?? throw new FormatException("it is empty");
+            catalogue = JsonSerializer.Deserialize(text, UIPanelCatalogueJson.Default.UIPanelTypeJson) ?? throw new FormatException("it is empty");
         }
         catch (Exception e) when (e is JsonException or FormatException)
         {
