@@ -109,11 +109,11 @@ internal static class Launcher
     /// <summary>Runs an automation script headless or in the window; the status is the script's.</summary>
     private static int Play(Options o, string resources, string dataFolder, TextWriter stdout, TextReader stdin, bool window)
     {
-        IReadOnlyList<ScriptCommand> commands;
+        PlaySetup setup;
         try
         {
             var text = o.Script == null ? stdin.ReadToEnd() : File.ReadAllText(o.Script);
-            commands = ScriptReader.Read(text);
+            setup = PlaySetup.Prepare(text, o.Script, o.Language, dataFolder, dataFolderGiven: o.DataDir != null, stdout);
         }
         catch (Exception e) when (e is ScriptException or IOException or UnauthorizedAccessException)
         {
@@ -121,19 +121,23 @@ internal static class Launcher
             stdout.WriteLine("0 passed, 0 failed");
             return ScriptStatus.CannotRun;
         }
-        var options = HostOptionsFor(o, resources, dataFolder, new ConsoleLogSink(LogLevel.Warning)) with
+        using (setup)
         {
-            Configure = scene => scene.AddSystem(new Keyhole.Game.Platform.LoggedLinkOpener(scene.Log)),
-        };
-        if (!window)
-        {
-            using var host = new HeadlessHost(options);
-            return RunScript(host, new HeadlessDriver(host), commands, stdout);
+            var options = ForScripts(HostOptionsFor(o with { Language = setup.Language }, resources, setup.DataFolder, new ConsoleLogSink(LogLevel.Warning)));
+            if (!window)
+            {
+                using var host = new HeadlessHost(options);
+                return RunScript(host, new HeadlessDriver(host), setup.Commands, stdout);
+            }
+            var input = new ScriptedInput();
+            using var game = WindowHost.Open(WindowSettingsFor(o), resources, options, input);
+            return RunScript(game.Host, new WindowDriver(game, input), setup.Commands, stdout);
         }
-        var input = new ScriptedInput();
-        using var game = WindowHost.Open(WindowSettingsFor(o), resources, options, input);
-        return RunScript(game.Host, new WindowDriver(game, input), commands, stdout);
     }
+
+    /// <summary>A scripted run opens no browser: the links the game would open are logged instead.</summary>
+    public static HostOptions ForScripts(HostOptions options) =>
+        options with { Configure = scene => scene.AddSystem(new Keyhole.Game.Platform.LoggedLinkOpener(scene.Log)) };
 
     private static int RunScript(GameHost host, IAutomationDriver driver, IReadOnlyList<ScriptCommand> commands, TextWriter stdout)
     {

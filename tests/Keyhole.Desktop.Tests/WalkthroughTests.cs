@@ -1,8 +1,10 @@
+using Keyhole.Desktop.Automation;
+
 namespace Keyhole.Desktop.Tests;
 
-/// <summary>Plays every script under tests/walkthroughs/ headless from the start, as CI does. A script's
-/// leading comment lines may ask for a system language (<c># lang: Japanese</c>, default English) and for a
-/// saved game to start from (<c># data: NAME</c> copies tests/walkthroughs/data/NAME/ into the data folder).</summary>
+/// <summary>Plays every script under tests/walkthroughs/ headless from the start, as CI does, each in a fresh data
+/// folder; <c>keyhole play</c> itself honours the scripts' <c># lang:</c> and <c># data:</c> header lines. Scripts
+/// without a language are played in English, whatever the machine's locale.</summary>
 public class WalkthroughTests
 {
     public static string RepositoryRoot { get; } = FindRoot();
@@ -19,45 +21,29 @@ public class WalkthroughTests
     [MemberData(nameof(Scripts))]
     public void The_walkthrough_plays_to_its_end(string script)
     {
-        var data = Path.Combine(Path.GetTempPath(), "keyhole-tests", Guid.NewGuid().ToString("N"));
         var scriptFile = Path.Combine(RepositoryRoot, "tests", "walkthroughs", script);
-        var header = Header(scriptFile);
+        string[] language = ScriptHeader.Read(File.ReadAllText(scriptFile)).Language == null ? ["--lang", "English"] : [];
+        var (status, output) = Play(["--script", scriptFile, .. language]);
+        Assert.True(status == 0, $"{script} ended with status {status}:\n{output}");
+    }
+
+    /// <summary>Runs <c>keyhole play --headless --seed 1</c> over the shipped resources in a fresh data folder
+    /// (removed afterwards) with the given arguments.</summary>
+    public static (int Status, string Output) Play(string[] arguments, TextReader? input = null)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "keyhole-tests", Guid.NewGuid().ToString("N"));
         try
         {
-            if (header.GetValueOrDefault("data") is { } saved) CopySavedGame(saved, data);
             var output = new StringWriter();
             int status = Launcher.Start(
-                ["play", "--headless", "--seed", "1", "--lang", header.GetValueOrDefault("lang", "English"), "--data-dir", data,
-                 "--resources", Path.Combine(RepositoryRoot, "resources"),
-                 "--script", scriptFile],
-                output, output, TextReader.Null);
-            Assert.True(status == 0, $"{script} ended with status {status}:\n{output}");
+                ["play", "--headless", "--seed", "1", "--data-dir", data, "--resources", Path.Combine(RepositoryRoot, "resources"), .. arguments],
+                output, output, input ?? TextReader.Null);
+            return (status, output.ToString());
         }
         finally
         {
             if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
         }
-    }
-
-    /// <summary>The "# key: value" lines at the top of a script.</summary>
-    private static Dictionary<string, string> Header(string scriptFile)
-    {
-        var header = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var line in File.ReadLines(scriptFile))
-        {
-            if (!line.StartsWith('#')) break;
-            int colon = line.IndexOf(':');
-            if (colon > 1) header[line[1..colon].Trim()] = line[(colon + 1)..].Trim();
-        }
-        return header;
-    }
-
-    private static void CopySavedGame(string name, string dataFolder)
-    {
-        var source = Path.Combine(RepositoryRoot, "tests", "walkthroughs", "data", name);
-        Assert.True(Directory.Exists(source), $"there is no saved game {source}");
-        Directory.CreateDirectory(dataFolder);
-        foreach (var file in Directory.GetFiles(source)) File.Copy(file, Path.Combine(dataFolder, Path.GetFileName(file)));
     }
 
     private static string FindRoot()
