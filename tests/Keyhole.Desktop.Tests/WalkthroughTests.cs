@@ -21,10 +21,15 @@ public class WalkthroughTests
     [MemberData(nameof(Scripts))]
     public void The_walkthrough_plays_to_its_end(string script)
     {
-        var scriptFile = Path.Combine(RepositoryRoot, "tests", "walkthroughs", script);
-        string[] language = ScriptHeader.Read(File.ReadAllText(scriptFile)).Language == null ? ["--lang", "English"] : [];
-        var (status, output) = Play(["--script", scriptFile, .. language]);
+        var (status, output) = PlayScript(Path.Combine(RepositoryRoot, "tests", "walkthroughs", script));
         Assert.True(status == 0, $"{script} ended with status {status}:\n{output}");
+    }
+
+    /// <summary>Plays a script file as CI does: in English unless its header names a language.</summary>
+    public static (int Status, string Output) PlayScript(string scriptFile)
+    {
+        string[] language = ScriptHeader.Read(File.ReadAllText(scriptFile)).Language == null ? ["--lang", "English"] : [];
+        return Play(["--script", scriptFile, .. language]);
     }
 
     /// <summary>Runs <c>keyhole play --headless --seed 1</c> over the shipped resources in a fresh data folder
