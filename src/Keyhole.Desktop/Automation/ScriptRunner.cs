@@ -54,7 +54,8 @@ internal sealed class ScriptRunner(IAutomationDriver driver, IPointLocator locat
         return true;
     }
 
-    private void Execute(ScriptCommand c)
+    /// <summary>Runs one command; also how a generated player (the monkey) sends its input.</summary>
+    public void Execute(ScriptCommand c)
     {
         switch (c.Kind)
         {
@@ -162,7 +163,8 @@ internal sealed class ScriptRunner(IAutomationDriver driver, IPointLocator locat
         output.WriteLine($"FAIL line {c.Line}: {c.Text} (got {value})");
     }
 
-    private string Ask(Query q, int line)
+    /// <summary>A query's value now, as <c>print</c> would show it.</summary>
+    public string Ask(Query q, int line)
     {
         var context = new QueryContext(driver.Scene, driver.DataFolder, line);
         foreach (var source in queries)
