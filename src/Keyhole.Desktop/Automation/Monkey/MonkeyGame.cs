@@ -20,14 +20,14 @@ internal sealed class MonkeyGame : IDisposable
     {
         DataFolder = Directory.CreateTempSubdirectory("keyhole-monkey-").FullName;
         WriteUnlockedSets(resources, DataFolder);
-        Host = new HeadlessHost(new HostOptions
+        Host = new HeadlessHost(Launcher.ForScripts(new HostOptions
         {
             Resources = new FileResourceStore(resources),
             DataFolder = DataFolder,
             Language = "English",
             Seed = seed,
             RegisterTypes = Launcher.RegisterTypes,
-        });
+        }));
         if (!Host.LoadScene(Launcher.MainScene)) throw new InvalidOperationException($"The game does not start: {Host.Log.LastMessage}");
         Runner = new ScriptRunner(new HeadlessDriver(Host), new PointLocator(Host.Scene), [new EngineQueries(), new GameQueries()], TextWriter.Null);
         Host.Step(); // the first frame shown, as a script starts

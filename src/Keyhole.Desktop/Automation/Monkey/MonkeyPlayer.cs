@@ -1,23 +1,21 @@
 using System.Globalization;
 using Keyhole.Engine.Rendering;
 using Keyhole.Game;
-using Keyhole.Game.Items;
 
 namespace Keyhole.Desktop.Automation.Monkey;
 
 /// <summary>
 /// A seeded random player. A visit enters a level from home as a player does, sends a burst of random input,
 /// then proves the player is not stuck: home is reached through the menu or the result panel, and home takes
-/// input (the start button opens the set choice, a set opens its list). While it plays it watches for what a
-/// player would call a dead end: an error in the log, the camera off the room, a held item left outside the view.
+/// input (the start button opens the level selection, a set opens its list). While it plays it watches for what
+/// a player would call a dead end (see <see cref="Check"/>).
 /// </summary>
-internal sealed class MonkeyPlayer(MonkeyGame game, int seed)
+internal sealed partial class MonkeyPlayer(MonkeyGame game, int seed)
 {
     private const int RecentLines = 40, MaxPageTurns = 20, MaxStepsHome = 30;
-    private const float CanvasWidth = 1080, HeldSlack = 1.5f;
+    private const float CanvasWidth = 1080;
     private readonly MonkeyMoves moves = new(new Random(seed));
     private readonly List<string> history = new();
-    private int errorsSeen;
 
     /// <summary>Input commands sent so far, the navigation between bursts included.</summary>
     public int EventsSent => history.Count;
@@ -80,7 +78,8 @@ internal sealed class MonkeyPlayer(MonkeyGame game, int seed)
         }
     }
 
-    /// <summary>Home (or the set choice a set's last result leads to) the way a player gets there.</summary>
+    /// <summary>Home, the way a player gets there: the result panel's or the menu's home button, the pop-ups'
+    /// own buttons, and the back key from the set choice (where a set's last result leads) and elsewhere.</summary>
     private void GoHome()
     {
         for (int step = 0; step < MaxStepsHome; step++)
@@ -89,9 +88,7 @@ internal sealed class MonkeyPlayer(MonkeyGame game, int seed)
             {
                 case "Home_Panel":
                     return;
-                case "Level_Panel" when !Active("xc_LevelPanel"):
-                    return;
-                case "Level_Panel":
+                case "Level_Panel" when Active("xc_LevelPanel"):
                     ClickWhenActive("xc_LevelPanel_ReturnBt");
                     break;
                 case "JieSuan_Panel":
@@ -141,43 +138,6 @@ internal sealed class MonkeyPlayer(MonkeyGame game, int seed)
             if (!Active(level.List)) throw new DeadEndException($"the set choice takes no input: {level.SetToggle} did not open the list of set {level.Set}");
         }
         Check();
-    }
-
-    /// <summary>What must hold after every input: no new error, the camera in its room, a held item in view.</summary>
-    private void Check()
-    {
-        var log = game.Scene.Log;
-        if (log.ErrorCount > errorsSeen)
-        {
-            errorsSeen = log.ErrorCount;
-            var last = game.Host.Capture.Entries.LastOrDefault(e => e.Level == Engine.Logging.LogLevel.Error).Message;
-            throw new DeadEndException($"an error was logged: {last}");
-        }
-        if (Camera.Main(game.Scene) is not { } camera) return;
-        if (GameFacade.Instance?.mLevelSystem is { CurrLevel_Go.ActiveInHierarchy: true, CurrLevel: { } level }
-            && !RoomViews.Holds(level.SizeType, camera.Center.X))
-        {
-            var (left, right) = RoomViews.For(level.SizeType);
-            throw new DeadEndException($"the camera is at x {Number(camera.Center.X)}, off the room {level.Name} (its views lie from x {Number(left)} to {Number(right)})");
-        }
-        // A held item dragged from its slot while held elsewhere flies off with the drag and comes back; only one
-        // that stays out of view for a second is stranded.
-        for (int wait = 0; wait < 6 && StrandedHeldItem(camera) != null; wait++) Send("frames 10");
-        if (StrandedHeldItem(camera) is { } p)
-            throw new DeadEndException($"the held item {Ask("held")} is stranded at {Number(p.X)},{Number(p.Y)}, outside the view around the camera at x {Number(camera.Center.X)}");
-    }
-
-    private static System.Numerics.Vector3? StrandedHeldItem(Camera camera) =>
-        InventoryManager.Instance is { IsPickedItem: true, PickedItem: { ActiveInHierarchy: true } held } && !InView(camera, held.Transform.Position)
-            ? held.Transform.Position
-            : null;
-
-    /// <summary>Inside the camera's view, or out of it by less than <see cref="HeldSlack"/>: an item dragged to the
-    /// edge sticks out a little, a stranded one is a screen away.</summary>
-    private static bool InView(Camera camera, System.Numerics.Vector3 p)
-    {
-        var view = camera.ViewRect;
-        return p.X >= view.X - HeldSlack && p.X <= view.Right + HeldSlack && p.Y >= view.Y - HeldSlack && p.Y <= view.Bottom + HeldSlack;
     }
 
     private void ClickWhenActive(string name)
