@@ -7,14 +7,13 @@ using Keyhole.Engine.Hosting;
 // random input each, and proves after each that the way home is open. A dead end is printed with the input that
 // led there and a script that replays it (in the temporary folder keyhole-monkey-replays), and play goes on
 // in a fresh game. Usage:
-//   dotnet run -c Release --project bench/Keyhole.Monkey -- [--minutes M] [--seed N] [--frames F]
+//   dotnet run -c Release --project bench/Keyhole.Monkey -- [--minutes M] [--seed N] [--frames F] [--resources DIR]
 // M minutes of play (default 3), seed N (default 1), F frames per visit (default 8000, past the clock level's
-// two minutes). Exit status 1 when a
-// dead end was found.
+// two minutes), DIR the resources folder (default: the checkout's). Exit status 1 when a dead end was found.
 var minutes = Argument("--minutes", 3.0);
 var seed = (int)Argument("--seed", 1);
 var framesPerVisit = (int)Argument("--frames", 8000);
-var resources = HostOptions.FindResourcesFolder();
+var resources = Option("--resources") is { } given ? Path.GetFullPath(given) : HostOptions.FindResourcesFolder();
 var levels = MonkeyLevel.Shipped(resources);
 var order = new Random(seed);
 var clock = Stopwatch.StartNew();
@@ -59,10 +58,19 @@ static void Report(string when, MonkeyGame game, int events, int errors)
 
 double Argument(string name, double fallback)
 {
-    int at = Array.IndexOf(args, name);
-    if (at < 0) return fallback;
-    if (at + 1 < args.Length && double.TryParse(args[at + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value > 0) return value;
+    if (Option(name) is not { } text) return fallback;
+    if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value > 0) return value;
     Console.Error.WriteLine($"{name} needs a positive number");
     Environment.Exit(2);
     return fallback;
+}
+
+string? Option(string name)
+{
+    int at = Array.IndexOf(args, name);
+    if (at < 0) return null;
+    if (at + 1 < args.Length) return args[at + 1];
+    Console.Error.WriteLine($"{name} needs a value");
+    Environment.Exit(2);
+    return null;
 }

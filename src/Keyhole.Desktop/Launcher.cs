@@ -147,7 +147,7 @@ internal static class Launcher
             stdout.WriteLine("0 passed, 0 failed");
             return ScriptStatus.GameFailed;
         }
-        return new ScriptRunner(driver, new PointLocator(host.Scene), [new EngineQueries(), new GameQueries()], stdout).Run(commands);
+        return ScriptRunner.ForGame(driver, stdout).Run(commands);
     }
 
     public static HostOptions HostOptionsFor(Options o, string resources, string dataFolder, params ILogSink[] sinks) => new()

@@ -20,6 +20,10 @@ internal sealed class ScriptRunner(IAutomationDriver driver, IPointLocator locat
 
     private int passed, failed, errorsAtStart;
 
+    /// <summary>A runner over the whole game, with the engine's queries and the game's.</summary>
+    public static ScriptRunner ForGame(IAutomationDriver driver, TextWriter output) =>
+        new(driver, new PointLocator(driver.Scene), [new EngineQueries(), new GameQueries()], output);
+
     public int Run(IReadOnlyList<ScriptCommand> commands)
     {
         errorsAtStart = driver.Scene.UnhandledErrorCount;

@@ -1,4 +1,4 @@
-using Keyhole.Engine.Assets;
+using Keyhole.Desktop.CommandLine;
 using Keyhole.Engine.Hosting;
 using Keyhole.Engine.Scene;
 
@@ -20,16 +20,9 @@ internal sealed class MonkeyGame : IDisposable
     {
         DataFolder = Directory.CreateTempSubdirectory("keyhole-monkey-").FullName;
         WriteUnlockedSets(resources, DataFolder);
-        Host = new HeadlessHost(Launcher.ForScripts(new HostOptions
-        {
-            Resources = new FileResourceStore(resources),
-            DataFolder = DataFolder,
-            Language = "English",
-            Seed = seed,
-            RegisterTypes = Launcher.RegisterTypes,
-        }));
+        Host = new HeadlessHost(Launcher.ForScripts(Launcher.HostOptionsFor(new Options { Language = "English", Seed = seed }, resources, DataFolder)));
         if (!Host.LoadScene(Launcher.MainScene)) throw new InvalidOperationException($"The game does not start: {Host.Log.LastMessage}");
-        Runner = new ScriptRunner(new HeadlessDriver(Host), new PointLocator(Host.Scene), [new EngineQueries(), new GameQueries()], TextWriter.Null);
+        Runner = ScriptRunner.ForGame(new HeadlessDriver(Host), TextWriter.Null);
         Host.Step(); // the first frame shown, as a script starts
     }
 
