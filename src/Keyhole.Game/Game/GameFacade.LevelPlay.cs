@@ -72,7 +72,12 @@ public sealed partial class GameFacade
             CamareScreen.SecondRight => CamareVariable(r2Move, "CamareR2Move").value,
             _ => null,
         };
-        if (camare is { } position && Camera.Main(Scene) is { } main) main.Transform.Position = position;
+        if (Camera.Main(Scene) is { } main)
+        {
+            // A screen move still gliding in the room left behind must not carry the new room's camera away.
+            Tweener.For(Scene).Stop(main.SceneObject);
+            if (camare is { } position) main.Transform.Position = position;
+        }
         var bar = TopPanel;
         // Both arrows are set, not only shown: an arrow left on from a wide room would lead a one-screen
         // room's camera off the room.
