@@ -43,13 +43,17 @@ internal sealed record Options
           --log-file FILE          also write the log to FILE
           --tell-paths             print the data folder, log file and resources folder, then exit
           --resources DIR          the resources folder (default: the one shipped with the game)
-          --help                   show this help; after a command, that command's
+          --help                   show this help (after a command: that command's own)
           --version                print the game's version
 
         play options:
           --headless               no window or sound; frames advance at 1/60 s as fast as possible
           --script FILE            the script to run (default: standard input)
           --seed N                 seed every random draw, so a run repeats exactly
+                                   A script may begin with "# lang: NAME" (used unless --lang is
+                                   given) and "# data: NAME" (copies the saved game data/NAME/
+                                   beside the script into the data folder; a fresh temporary
+                                   folder when --data-dir is not given)
 
         flow options:
           --json                   print the flowcharts as JSON
