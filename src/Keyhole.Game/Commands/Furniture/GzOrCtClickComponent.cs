@@ -4,9 +4,9 @@ using Keyhole.Engine.Physics2D;
 using Keyhole.Engine.Rendering;
 using Keyhole.Engine.Scene;
 using Keyhole.Flow;
-using Keyhole.Flow.Audio;
 using Keyhole.Flow.Core;
 using Keyhole.Flow.Interaction;
+using Keyhole.Game.Util;
 
 namespace Keyhole.Game.Commands;
 
@@ -101,8 +101,7 @@ public sealed class GzOrCtClickComponent : Command
     public void PlaySound()
     {
         soundClip ??= Scene.Assets.Load<AudioClip>(SoundPathOf(jiaJuType));
-        float volume = GameFacade.Instance?.DataFlowchart is { } data ? data.Get<float>("Volume") : 1f;
-        MusicPlayer.Of(Scene).PlaySound(soundClip, volume);
+        EffectSound.Play(Scene, soundClip);
     }
 
     /// <summary>Fades the picture fully in or out; its colour stays and it is never deactivated.</summary>
