@@ -21,6 +21,8 @@ namespace Keyhole.Game.MiniGames;
 public sealed class DaFeiJiComponent : Component
 {
     public const int PoolSize = 10;
+    /// <summary>The blocks of <see cref="Flowchart"/> the game starts.</summary>
+    public const string WinBlock = "win", LoseBlock = "lose";
     /// <summary>The ship's width in canvas units: the ship stops with its edge at the canvas edge.</summary>
     public const float ShipWidth = 149;
 
@@ -121,7 +123,7 @@ public sealed class DaFeiJiComponent : Component
     internal void EnemyBombed()
     {
         EnemyCount--;
-        if (EnemyCount <= 0) StartBlock("win");
+        if (EnemyCount <= 0) StartBlock(WinBlock);
     }
 
     internal void StartBlock(string blockName) => Flowchart?.FindBlock(blockName)?.Start();

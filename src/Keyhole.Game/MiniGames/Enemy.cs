@@ -48,6 +48,6 @@ public class Enemy : Component, IContactBegan
         EffectSound.Play(Scene, EffectAC);
         yield return Wait.Seconds(Bullet.EffectTime);
         explosion?.SetActive(false);
-        DaFeiJiComponent?.StartBlock("lose");
+        DaFeiJiComponent?.StartBlock(DaFeiJiComponent.LoseBlock);
     }
 }

@@ -1,4 +1,5 @@
 using Keyhole.Game.Commands;
+using Keyhole.Game.MiniGames;
 
 namespace Keyhole.Desktop.Authoring.Starts;
 
@@ -9,8 +10,13 @@ namespace Keyhole.Desktop.Authoring.Starts;
 /// </summary>
 internal static class StartAudit
 {
-    /// <summary>The blocks the game's code starts by name: the controller's data flowchart and the home screen's animation.</summary>
-    private static readonly string[] CodeStarted = ["ResetDataAndPopAll", "Volume_Changed", HideOrShowParticleSystem.DoorSoundBlock, "start", "reset"];
+    /// <summary>The blocks the game's code starts by name: the controller's data flowchart, the home screen's
+    /// animation and the shooter's outcomes.</summary>
+    private static readonly string[] CodeStarted =
+    [
+        "ResetDataAndPopAll", "Volume_Changed", HideOrShowParticleSystem.DoorSoundBlock, "start", "reset",
+        DaFeiJiComponent.WinBlock, DaFeiJiComponent.LoseBlock,
+    ];
 
     public static BlockStartGraph Check(BlockStartCollector starts, ProblemList problems)
     {
