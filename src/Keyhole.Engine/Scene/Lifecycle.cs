@@ -8,6 +8,9 @@ internal sealed class Lifecycle(Scene scene)
     private readonly FrameList frame = new(physics: false);
     private readonly FrameList physics = new(physics: true);
     private readonly List<Component> pendingFirstFrame = new();
+    // Lists for the subtrees whose activity changes, reused so that switching objects on and off allocates
+    // nothing; a stack because an enabled call may switch another object while the first is handled.
+    private readonly Stack<List<SceneObject>> subtreeLists = new();
 
     public void Call(Component c, LifecycleCall call)
     {
@@ -67,24 +70,32 @@ internal sealed class Lifecycle(Scene scene)
     {
         bool should = !o.IsDetached && !o.IsDestroyed && o.ActiveSelf && (o.Parent?.ActiveInHierarchy ?? true);
         if (should == o.ActiveInHierarchy) return;
-        var subtree = new List<SceneObject>();
-        CollectChangingSubtree(o, should, subtree);
-        foreach (var x in subtree) x.ActiveInHierarchy = should;
-        scene.Hierarchy.Tick();
-        if (should)
+        var subtree = subtreeLists.Count > 0 ? subtreeLists.Pop() : new List<SceneObject>();
+        try
         {
-            // Every component of the tree is created before any of them is enabled.
+            CollectChangingSubtree(o, should, subtree);
+            foreach (var x in subtree) x.ActiveInHierarchy = should;
+            scene.Hierarchy.Tick();
+            if (should)
+            {
+                // Every component of the tree is created before any of them is enabled.
+                foreach (var x in subtree)
+                    for (int i = 0; i < x.ComponentList.Count; i++)
+                    {
+                        var c = x.ComponentList[i];
+                        if (c.IsCreated || c.IsDestroyed || !x.ActiveInHierarchy) continue;
+                        c.IsCreated = true;
+                        Call(c, LifecycleCall.Created);
+                    }
+            }
             foreach (var x in subtree)
-                for (int i = 0; i < x.ComponentList.Count; i++)
-                {
-                    var c = x.ComponentList[i];
-                    if (c.IsCreated || c.IsDestroyed || !x.ActiveInHierarchy) continue;
-                    c.IsCreated = true;
-                    Call(c, LifecycleCall.Created);
-                }
+                for (int i = 0; i < x.ComponentList.Count; i++) Refresh(x.ComponentList[i]);
         }
-        foreach (var x in subtree)
-            for (int i = 0; i < x.ComponentList.Count; i++) Refresh(x.ComponentList[i]);
+        finally
+        {
+            subtree.Clear();
+            subtreeLists.Push(subtree);
+        }
     }
 
     private static void CollectChangingSubtree(SceneObject o, bool becomingActive, List<SceneObject> into)
