@@ -56,6 +56,26 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void An_enabled_call_that_switches_on_another_tree_is_handled_inside_the_first_switch()
+    {
+        using var t = new TestHost();
+        var journal = new List<string>();
+        var other = t.Scene.CreateObject("Other");
+        other.SetActive(false);
+        Attach(other, journal, "b");
+        Attach(t.Scene.CreateObject("OtherChild", other), journal, "b1");
+        var first = t.Scene.CreateObject("First");
+        first.SetActive(false);
+        first.AddComponent(new ActivatesOnEnable { Target = other });
+        Attach(first, journal, "a");
+        Attach(t.Scene.CreateObject("FirstChild", first), journal, "a1");
+
+        first.SetActive(true);
+
+        Assert.Equal(["a.created", "a1.created", "b.created", "b1.created", "b.enabled", "b1.enabled", "a.enabled", "a1.enabled"], journal);
+    }
+
+    [Fact]
     public void A_component_never_created_gets_no_destroyed_call()
     {
         using var t = new TestHost();
@@ -148,6 +168,12 @@ public class ActivatesOnFrame : Scene.Component
 {
     public Scene.SceneObject? Target;
     protected internal override void OnFrame() => Target?.SetActive(true);
+}
+
+public class ActivatesOnEnable : Scene.Component
+{
+    public Scene.SceneObject? Target;
+    protected internal override void OnEnabled() => Target?.SetActive(true);
 }
 
 public class ThrowsOnFrame : Scene.Component
