@@ -1,5 +1,6 @@
 using System.Numerics;
 using Keyhole.Game.MiniGames;
+using Keyhole.Game.Tests.Support;
 
 namespace Keyhole.Game.Tests.MiniGames;
 
@@ -141,5 +142,22 @@ public class ShooterTests
     {
         using var stage = new ShooterStage(onCanvas: onCanvas);
         Assert.Equal(limit, stage.Game.maxMovePoint, 4);
+    }
+
+    [Fact]
+    public void A_ship_without_a_muzzle_is_a_content_error_and_nothing_fires()
+    {
+        using var game = new GameTestHost();
+        var controller = game.Scene.CreateObject("Shooter");
+        var ship = game.Scene.CreateObject("Ship", controller);
+        var shooter = new DaFeiJiComponent { Player = ship.Transform, Speed = 5 };
+        controller.AddComponent(shooter);
+        game.Step();
+
+        shooter.OnZhaDan_BtClick();
+
+        Assert.Contains("needs a muzzle child and a projectile template", game.Host.Log.LastMessage);
+        Assert.Empty(ship.Children);
+        Assert.Equal(0, shooter.currZiDanIndex);
     }
 }
