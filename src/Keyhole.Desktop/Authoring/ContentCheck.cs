@@ -89,7 +89,7 @@ internal sealed class ContentCheck
         var capture = content.Host.Capture;
         // Invalid JSON is reported by the load below.
         using var json = ParseJson(file, reportInvalid: false);
-        int logged = 0;
+        long logged = 0;
         try
         {
             var document = (ObjectTemplate?)scene.Assets.LoadStrict(typeof(ObjectTemplate), ContentFiles.ResourcePathOf(file));
@@ -97,7 +97,7 @@ internal sealed class ContentCheck
             var roots = document.IsScene ? scene.Load(document) : [scene.Instantiate(document)];
             // What loading logged comes first, as it comes first in the document's life.
             AddLogged(capture, 0, file);
-            logged = capture.Entries.Count;
+            logged = capture.Written;
             var included = json == null ? [] : IncludedObjects.In(json.RootElement, document.Name, p => scene.Assets.Load<ObjectTemplate>(p)?.Name);
             audit.Check(file, roots, included);
             calls.Check(file, roots);
@@ -148,27 +148,26 @@ internal sealed class ContentCheck
         int sprites = 0, sounds = 0;
         foreach (var file in files.Atlases)
         {
-            int logged = capture.Entries.Count;
+            long logged = capture.Written;
             sprites += assets.Load<SpriteAtlas>(ContentFiles.ResourcePathOf(file))?.Sprites.Count ?? 0;
             AddLogged(capture, logged, file);
         }
         foreach (var file in files.Sounds)
         {
-            int logged = capture.Entries.Count;
+            long logged = capture.Written;
             if (assets.Load<AudioClip>(ContentFiles.ResourcePathOf(file)) != null) sounds++;
             AddLogged(capture, logged, file);
         }
         return (sprites, sounds);
     }
 
-    /// <summary>Warnings and errors logged since entry <paramref name="from"/> become problems: a line
-    /// that begins with a document's resource path is placed in that document's file, any other in
+    /// <summary>Warnings and errors logged after the first <paramref name="from"/> lines become problems: a
+    /// line that begins with a document's resource path is placed in that document's file, any other in
     /// <paramref name="file"/>.</summary>
-    private void AddLogged(CaptureLogSink capture, int from, string file)
+    private void AddLogged(CaptureLogSink capture, long from, string file)
     {
-        for (int i = from; i < capture.Entries.Count; i++)
+        foreach (var entry in capture.Since(from))
         {
-            var entry = capture.Entries[i];
             if (entry.Level == LogLevel.Info) continue;
             int colon = entry.Message.IndexOf(": ", StringComparison.Ordinal);
             if (colon > 0 && documentFiles.TryGetValue(entry.Message[..colon], out var source))

@@ -112,6 +112,14 @@ public sealed class CaptureLogSink(int capacity = CaptureLogSink.DefaultCapacity
         Written++;
     }
 
+    /// <summary>The kept entries written after the first <paramref name="written"/> ones (a mark taken from
+    /// <see cref="Written"/>), oldest first: those the ring has dropped since are gone.</summary>
+    public IEnumerable<LogEntry> Since(long written)
+    {
+        long missed = Written - written;
+        for (int i = (int)Math.Max(0, ring.Count - missed); i < ring.Count; i++) yield return ring[i];
+    }
+
     public bool Contains(LogLevel level, string fragment)
     {
         foreach (var e in ring)

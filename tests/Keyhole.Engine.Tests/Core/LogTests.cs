@@ -27,6 +27,18 @@ public sealed class LogTests
         Assert.False(capture.Contains(LogLevel.Error, "line 0"));
     }
 
+    [Theory]
+    [InlineData(1, 5, new[] { "line 2", "line 3", "line 4" })] // line 1 came after the mark but the ring has dropped it
+    [InlineData(4, 6, new[] { "line 4", "line 5" })]
+    [InlineData(6, 6, new string[0])]
+    public void Lines_since_a_mark_count_by_what_was_written_not_by_what_the_ring_keeps(int mark, int written, string[] expected)
+    {
+        var capture = new CaptureLogSink(capacity: 3);
+        var log = new Log(capture);
+        for (int i = 0; i < written; i++) log.Warning($"line {i}");
+        Assert.Equal(expected, capture.Since(mark).Select(e => e.Message));
+    }
+
     [Fact]
     public void A_sink_that_throws_never_reaches_the_game_and_the_others_still_get_the_line()
     {

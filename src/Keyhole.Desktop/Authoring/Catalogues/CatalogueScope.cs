@@ -20,11 +20,11 @@ internal sealed class CatalogueScope(ContentHost content, ProblemList problems)
     /// <summary>Runs <paramref name="action"/> and turns the warnings and errors it logs into problems of <paramref name="file"/>.</summary>
     public void Logged(string file, string place, Action action)
     {
-        int from = content.Host.Capture.Entries.Count;
+        var capture = content.Host.Capture;
+        long from = capture.Written;
         action();
-        var entries = content.Host.Capture.Entries;
-        for (int i = from; i < entries.Count; i++)
-            if (entries[i].Level != LogLevel.Info) Problem(file, place, entries[i].Message);
+        foreach (var entry in capture.Since(from))
+            if (entry.Level != LogLevel.Info) Problem(file, place, entry.Message);
     }
 }
 
