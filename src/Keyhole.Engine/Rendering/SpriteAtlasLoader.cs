@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Keyhole.Engine.Assets;
@@ -18,8 +19,11 @@ namespace Keyhole.Engine.Rendering;
 /// }
 /// </code>
 /// "rect" is in pixels with the origin at the page's top left; "pivot" is a fraction of the rect
-/// from its lower left (default the centre); "page" and "pixelsPerUnit" are optional. Only the
-/// PNG header is read here (its size); the window backend decodes the pixels.
+/// from its lower left (default the centre); "page" and "pixelsPerUnit" are optional. A page is a file
+/// in the atlas's folder or below it: a name with "..", "." or an empty part, a drive or a backslash is
+/// refused, so an index never reads a file outside the resources folder. A rect that reaches outside its
+/// page is logged and kept (the sprite still draws, cut from what the page has). Only the PNG header is read here
+/// (its size); the window backend decodes the pixels.
 /// </summary>
 public sealed class SpriteAtlasLoader : IAssetLoader
 {
@@ -39,7 +43,7 @@ public sealed class SpriteAtlasLoader : IAssetLoader
 
         var pages = new List<Texture>();
         if (root.TryGetProperty("pages", out var pageList))
-            foreach (var p in pageList.EnumerateArray()) pages.Add(ReadPage(file.Library, folder + p.GetString()));
+            foreach (var p in pageList.EnumerateArray()) pages.Add(ReadPage(file.Library, PagePath(folder, p)));
         else
             pages.Add(ReadPage(file.Library, folder + atlasName + ".png"));
 
@@ -47,7 +51,28 @@ public sealed class SpriteAtlasLoader : IAssetLoader
         var sprites = new List<Sprite>();
         if (root.TryGetProperty("sprites", out var list))
             foreach (var s in list.EnumerateArray()) sprites.Add(ReadSprite(s, pages, defaultPpu, file.ResourcePath));
+        foreach (var sprite in sprites) WarnOutsidePage(sprite, file);
         return new SpriteAtlas(file.ResourcePath, pages, sprites);
+    }
+
+    /// <summary>The resource file of a page named in the index: <paramref name="folder"/> and the name, which must
+    /// already be a plain resource path (nothing that normalising would change or refuse).</summary>
+    private static string PagePath(string folder, JsonElement name)
+    {
+        var page = name.ValueKind == JsonValueKind.String ? name.GetString()! : throw new InvalidDataException($"an atlas page is named by text, not {name.ValueKind}");
+        var path = folder + page;
+        if (AssetLibrary.Normalize(path) != path)
+            throw new InvalidDataException($"the atlas page \"{page}\" is refused: a page is a file in the atlas's folder or below it, named without \"..\", \".\", empty parts, \":\" or \"\\\"");
+        return path;
+    }
+
+    private static void WarnOutsidePage(Sprite sprite, AssetFile file)
+    {
+        var r = sprite.PixelRect;
+        var page = sprite.Texture;
+        if (r.X >= 0 && r.Y >= 0 && r.X + r.Width <= page.Width && r.Y + r.Height <= page.Height) return;
+        file.Library.Log.Warning(string.Create(CultureInfo.InvariantCulture,
+            $"The atlas \"{file.ResourcePath}\": sprite \"{sprite.Name}\" has the rect [{r.X}, {r.Y}, {r.Width}, {r.Height}], which reaches outside its page {page.File} ({page.Width}×{page.Height})."));
     }
 
     private static Sprite ReadSprite(JsonElement s, List<Texture> pages, float defaultPpu, string atlas)

@@ -33,6 +33,11 @@ public class ContentCheckTests
         "Prefabs/Room.json: object \"Room\", component AudioSource, field \"Clip\": there is no AudioClip at \"Audios/bg\"; the field stays empty",
         "Prefabs/Room.json: object \"Room\", component Flowchart, field \"blocks[0].commands[0].sound\": there is no AudioClip at \"Audios/bell\"; the field stays empty",
         "Prefabs/Room.json: object \"Room\", block \"Ring\", command 0 (PlaySound): Error: no sound selected")]
+    [InlineData("BadAtlases",
+        "Sprites/Kit.atlas.json: while loading: The atlas \"Sprites/Kit\": sprite \"door\" has the rect [1, 0, 2, 2], which reaches outside its page Sprites/Kit.png (2×2).",
+        "Sprites/Out.atlas.json: while loading: The resource \"Sprites/Out\" could not be loaded: the atlas page \"../Sprites/Kit.png\" is refused: a page is a file in the atlas's folder or below it, named without \"..\", \".\", empty parts, \":\" or \"\\\"")]
+    [InlineData("UnclosedQuote",
+        "LTLocalization/Localizedtest.csv: table: The localization table's line 2: a quoted cell opens here and runs on to line 4, where text follows the quote that closes it: is a closing quote missing? The lines in between are read into that cell.")]
     [InlineData("ErrorSummary",
         "Prefabs/Room.json: object \"Room\", block \"Show\", command 1 (SetActive): Error: no object selected")]
     [InlineData("MissingBlock",
@@ -142,6 +147,17 @@ public class ContentCheckTests
         var output = new StringWriter();
         int status = ContentCheck.Run(Keyhole.Engine.Hosting.HostOptions.FindResourcesFolder(AppContext.BaseDirectory), output);
         Assert.True(status == 0, output.ToString());
+    }
+
+    [Fact]
+    public void Content_with_hints_needs_the_localization_table()
+    {
+        using var folder = new Fixture("BadHints");
+        File.Delete(Path.Combine(folder.Folder, "LTLocalization", "Localizedtest.csv"));
+        var output = new StringWriter();
+
+        Assert.Equal(1, ContentCheck.Run(folder.Folder, output, Launcher.RegisterTypes));
+        Assert.Contains("LTLocalization/Localizedtest.csv: table: is missing; the hints read their texts from it", output.ToString().Split('\n'));
     }
 
     [Fact]

@@ -88,6 +88,54 @@ public class SpriteAtlasTests
         Assert.True(t.Host.Capture.Contains(Logging.LogLevel.Error, "Sprites/Bad"));
     }
 
+    [Theory]
+    [InlineData("../../outside.png")]
+    [InlineData("../Bad.png")] // stays inside, but names no file in the atlas's folder
+    [InlineData("./Bad.png")]
+    [InlineData("pages//Bad.png")]
+    [InlineData("..\\..\\outside.png")]
+    [InlineData("C:/outside.png")]
+    public void A_page_name_that_leaves_the_atlas_folder_is_refused_unread(string page)
+    {
+        // A real folder, with a page outside the resources folder that a plain join would reach.
+        var top = Path.Combine(Path.GetTempPath(), "keyhole-tests", Guid.NewGuid().ToString("N"));
+        var resources = Path.Combine(top, "resources");
+        Directory.CreateDirectory(Path.Combine(resources, "Sprites", "main"));
+        try
+        {
+            File.WriteAllBytes(Path.Combine(top, "outside.png"), PngHeader(4, 4));
+            File.WriteAllBytes(Path.Combine(resources, "Sprites", "Bad.png"), PngHeader(4, 4));
+            var index = System.Text.Json.JsonSerializer.Serialize(new { pages = new[] { page }, sprites = Array.Empty<object>() });
+            File.WriteAllText(Path.Combine(resources, "Sprites", "main", "Bad.atlas.json"), index);
+            var log = new Logging.Log(new Logging.CaptureLogSink());
+            var assets = new AssetLibrary(new FileResourceStore(resources), log);
+            assets.Register(new SpriteAtlasLoader());
+
+            Assert.Null(assets.Load<SpriteAtlas>("Sprites/main/Bad"));
+            Assert.StartsWith($"The resource \"Sprites/main/Bad\" could not be loaded: the atlas page \"{page}\" is refused", log.LastMessage);
+        }
+        finally
+        {
+            Directory.Delete(top, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("[0, 0, 4, 4]", null)]
+    [InlineData("[1, 0, 4, 4]", "[1, 0, 4, 4]")]
+    [InlineData("[0, 2.5, 4, 2]", "[0, 2.5, 4, 2]")]
+    [InlineData("[-1, 0, 2, 2]", "[-1, 0, 2, 2]")]
+    public void A_rect_outside_its_page_is_logged_and_the_atlas_still_loads(string rect, string? logged)
+    {
+        using var t = new TestHost(new MemoryResourceStore().Add("Sprites/Kit.png", PngHeader(4, 4))
+            .Add("Sprites/Kit.atlas.json", $$"""{ "sprites": [ { "name": "door", "rect": {{rect}} } ] }"""));
+
+        Assert.NotNull(t.Scene.Assets.Load<Sprite>("Sprites/Kit/door"));
+        if (logged == null) Assert.Empty(t.Host.Capture.Entries);
+        else Assert.Equal($"The atlas \"Sprites/Kit\": sprite \"door\" has the rect {logged}, which reaches outside its page Sprites/Kit.png (4×4).",
+            Assert.Single(t.Host.Capture.Entries).Message);
+    }
+
     [Fact]
     public void A_page_that_is_not_a_PNG_is_refused()
     {

@@ -60,6 +60,21 @@ public class LTCSVLoaderTests
     }
 
     [Theory]
+    [InlineData("KEY,EN\nk,\"one\ntwo\"\nx,\"a, b\"", 0, null)] // cells over two lines and with commas are sound
+    [InlineData("a,b\nk,\"never closed\nmore", 2, "a quoted cell opens here and is never closed")]
+    [InlineData("#note\na,b\n#note\nk,\"open\nmore", 4, "a quoted cell opens here and is never closed")] // comment lines count
+    [InlineData("KEY,EN\nDay,\"{0} DAY\nPage,page\nAd,\"Try again\"", 2, "a quoted cell opens here and runs on to line 4, where text follows")]
+    [InlineData("k,\"ab\"cd,e", 1, "text follows the closing quote of a cell")]
+    public void A_quote_left_open_or_closed_before_text_is_a_fault_at_its_line(string csv, int line, string? fault)
+    {
+        var loader = new LTCSVLoader();
+        loader.ReadMultiLine(csv);
+
+        if (fault == null) Assert.Empty(loader.Faults);
+        else Assert.StartsWith(fault, Assert.Single(loader.Faults, f => f.Line == line).Problem);
+    }
+
+    [Theory]
     [InlineData("k,\"a,b\",c", "k", "\"a,b\",c")]
     [InlineData("\"a,b\",c", "a,b", "c")]
     [InlineData("k,", "k", "")]

@@ -57,6 +57,16 @@ public class LTLocalizationTests
     }
 
     [Fact]
+    public void A_quote_left_open_is_logged_with_its_line_because_it_swallows_the_rows_after_it()
+    {
+        using var host = Host("KEY,EN\nDayLabel,\"{0} DAY\nPageLabel,page{0}\nbye,Bye");
+
+        Assert.Equal("[NoDefine]PageLabel", LTLocalization.GetText("PageLabel"));
+        Assert.True(host.Host.Capture.Contains(Engine.Logging.LogLevel.Warning,
+            "The localization table's line 2: a quoted cell opens here and is never closed"));
+    }
+
+    [Fact]
     public void Each_scene_reads_its_own_table_in_its_own_language()
     {
         using var english = Host(Table);

@@ -1,9 +1,10 @@
+using Keyhole.Game.Hints;
 using Keyhole.Game.Util;
 
 namespace Keyhole.Desktop.Authoring.Catalogues;
 
 /// <summary>"LTLocalization/Localizedtest": a table with a key column and the columns of the game's languages,
-/// whose rows the game can read without a warning.</summary>
+/// whose rows the game can read without a warning; content with hints needs it for their texts.</summary>
 internal sealed class LocalizationTableCheck : ICatalogueCheck
 {
     private const string File = LTLocalization.TablePath + ".csv";
@@ -13,7 +14,12 @@ internal sealed class LocalizationTableCheck : ICatalogueCheck
 
     public void Check(CatalogueScope scope)
     {
-        if (scope.Text(LTLocalization.TablePath) is not { } text) return;
+        if (scope.Text(LTLocalization.TablePath) is not { } text)
+        {
+            if (scope.Text(TipMgr.TextSeedPath) != null || scope.Text(TipMgr.AnswerSeedPath) != null)
+                scope.Problem(File, "table", "is missing; the hints read their texts from it");
+            return;
+        }
         var loader = new LTCSVLoader();
         loader.ReadMultiLine(text);
         var header = new List<string>();

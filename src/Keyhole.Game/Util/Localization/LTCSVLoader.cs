@@ -7,10 +7,17 @@ namespace Keyhole.Game.Util;
 /// starts with "#" is skipped, also inside a quoted field. A field that starts with a quote runs to
 /// its closing quote and may hold commas and line breaks (joined with one LF); a doubled quote in it
 /// stands for one quote. A comma that ends a record opens no further field, and an empty line is a
-/// record of no fields. A quoted field still open when the input ends drops its record.
+/// record of no fields. A quoted field still open when the input ends drops its record. Where the
+/// text breaks these rules (a quote never closed, text after a closing quote), <see cref="Faults"/>
+/// says so by line: a forgotten closing quote quietly swallows the rows after it.
 /// </summary>
 public sealed class LTCSVLoader
 {
+    /// <summary>Where the text breaks the grammar: the line (from 1) and what is wrong there.</summary>
+    public readonly record struct Fault(int Line, string Problem);
+
+    private enum FieldEnd { Open, Closed, ClosedBeforeText }
+
     private const char Quote = '"';
     private const char Comma = ',';
     private const string DoubledQuote = "\"\"";
@@ -24,12 +31,20 @@ public sealed class LTCSVLoader
     private TextReader? inStream;
     private List<string>? vContent;
     private List<List<string>>? table;
+    private readonly List<Fault> faults = new();
+    private int lineNumber;
+    private int quoteOpenedOn;
+
+    /// <summary>The grammar faults met by the reads so far, in the order met.</summary>
+    public IReadOnlyList<Fault> Faults => faults;
 
     /// <summary>Parses the whole of <paramref name="str"/> into the table.</summary>
     public void ReadMultiLine(string str)
     {
         inStream = new StringReader(str);
         table = new List<List<string>>();
+        faults.Clear();
+        lineNumber = 0;
         while (readCSVNextRecord() && vContent != null) table.Add(new List<string>(vContent));
     }
 
@@ -49,6 +64,8 @@ public sealed class LTCSVLoader
             var line = NextLine(inStream);
             if (line == null)
             {
+                if (inQuotes)
+                    faults.Add(new Fault(quoteOpenedOn, "a quoted cell opens here and is never closed: every line after it is read into that cell, and its row is dropped"));
                 vContent = null;
                 return false;
             }
@@ -64,7 +81,7 @@ public sealed class LTCSVLoader
         int i = 0;
         bool inQuotes = false;
         var field = new StringBuilder();
-        ScanField(lineStr, ref i, field, ref inQuotes);
+        _ = ScanField(lineStr, ref i, field, ref inQuotes);
         return (field.ToString(), i + 1 < lineStr.Length ? lineStr[(i + 1)..] : "");
     }
 
@@ -149,40 +166,52 @@ public sealed class LTCSVLoader
         if (col < 0 || col >= Header.Count) throw new ArgumentOutOfRangeException(null, ColOutOfRange);
     }
 
-    private static string? NextLine(TextReader reader)
+    private string? NextLine(TextReader reader)
     {
         string? line;
-        do line = reader.ReadLine();
+        do
+        {
+            line = reader.ReadLine();
+            if (line != null) lineNumber++;
+        }
         while (line != null && line.StartsWith('#'));
         return line;
     }
 
     /// <summary>Adds the fields that end on this line; true when the line ends inside a quoted field,
     /// whose text so far stays in <paramref name="field"/> to go on with the next line.</summary>
-    private static bool ScanLine(string line, StringBuilder field, bool inQuotes, List<string> fields)
+    private bool ScanLine(string line, StringBuilder field, bool inQuotes, List<string> fields)
     {
         if (!inQuotes && line.Length == 0) return false;
         for (int i = 0; ; i++) // the increment steps over the comma between two fields
         {
-            if (!ScanField(line, ref i, field, ref inQuotes)) return true;
+            var end = ScanField(line, ref i, field, ref inQuotes);
+            if (end == FieldEnd.Open) return true;
+            if (end == FieldEnd.ClosedBeforeText) faults.Add(TextAfterQuote());
             fields.Add(field.ToString());
             field.Clear();
             if (i >= line.Length - 1) return false; // the end, or a comma that ends the record
         }
     }
 
+    private Fault TextAfterQuote() => quoteOpenedOn == lineNumber
+        ? new Fault(lineNumber, "text follows the closing quote of a cell")
+        : new Fault(quoteOpenedOn, $"a quoted cell opens here and runs on to line {lineNumber}, where text follows the quote that closes it: "
+            + $"is a closing quote missing? The lines in between are read into that cell");
+
     /// <summary>Scans one field from <paramref name="i"/>, appending its value and leaving
-    /// <paramref name="i"/> on the comma after it or at the end; false when the text ends inside its quotes.</summary>
-    private static bool ScanField(string s, ref int i, StringBuilder field, ref bool inQuotes)
+    /// <paramref name="i"/> on the comma after it or at the end.</summary>
+    private FieldEnd ScanField(string s, ref int i, StringBuilder field, ref bool inQuotes)
     {
         if (!inQuotes)
         {
             if (i >= s.Length || s[i] != Quote)
             {
                 AppendToComma(s, ref i, field);
-                return true;
+                return FieldEnd.Closed;
             }
             inQuotes = true;
+            quoteOpenedOn = lineNumber;
             i++;
         }
         while (i < s.Length)
@@ -197,11 +226,12 @@ public sealed class LTCSVLoader
             else
             {
                 inQuotes = false;
+                var end = i < s.Length && s[i] != Comma ? FieldEnd.ClosedBeforeText : FieldEnd.Closed;
                 AppendToComma(s, ref i, field); // stray text after the closing quote is kept, not lost
-                return true;
+                return end;
             }
         }
-        return false;
+        return FieldEnd.Open;
     }
 
     private static void AppendToComma(string s, ref int i, StringBuilder field)

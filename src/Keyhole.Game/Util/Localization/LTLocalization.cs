@@ -74,8 +74,9 @@ public sealed class LTLocalization
     };
 
     /// <summary>Reads the table and keeps the column of <c>language</c>; the last column with that header wins.
-    /// Texts stay as they were when the table is missing or has no such column. A row shorter than the
-    /// header and a repeated key are reported; their missing or later texts are left out.</summary>
+    /// Texts stay as they were when the table is missing or has no such column. A quote the text leaves
+    /// open or closes early, a row shorter than the header and a repeated key are reported; their missing
+    /// or later texts are left out.</summary>
     public void ReadData()
     {
         var text = scene?.Assets.LoadText(TablePath);
@@ -86,6 +87,7 @@ public sealed class LTLocalization
         }
         var loader = new LTCSVLoader();
         loader.ReadMultiLine(text);
+        foreach (var fault in loader.Faults) scene?.Log.Warning($"The localization table's line {fault.Line}: {fault.Problem}.");
         int rows = loader.GetRow();
         int cols = rows > 0 ? loader.GetCol() : 0;
         if (cols < 2) return;
