@@ -66,6 +66,7 @@ internal sealed class ContentCheck
         foreach (var file in files.Documents) CheckDocument(file);
         foreach (var text in codeTexts) texts?.Scan("the game's code", "a composed text", text);
         calls.CheckTargets(someDocumentFailed);
+        calls.CheckControllerCalls();
         audit.CheckBlocksNamedAnywhere();
         // What nothing in the content does can only be told when every document loaded.
         if (!someDocumentFailed) levels.CheckWins(Starts.StartAudit.Check(audit.Starts, problems).Runnable());

@@ -4,28 +4,28 @@ using Keyhole.Engine.Scene;
 namespace Keyhole.Desktop.Authoring;
 
 /// <summary>
-/// The methods a named message (an event-list call, <c>CallMethodByName</c>) reaches, found as the scene
-/// delivers it: an instance method of that name, public or not and inherited, taking one string, else none.
+/// The methods a named message (an event-list call, an animator event, <c>CallMethodByName</c>) reaches, found
+/// as the scene delivers it (<see cref="ContentAccess"/>): a method open to content, taking one string, else none.
 /// </summary>
 internal static class MessageMethods
 {
     /// <summary>The parameter name of methods that start a block by its name.</summary>
     public const string BlockNameParameter = "blockName";
 
-    private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    public static MethodInfo? Find(Type componentType, string method) => ContentAccess.FindMethod(componentType, method).Method;
 
-    public static MethodInfo? Find(Type componentType, string method)
+    /// <summary>Why a message of that name reaches none of the component types though one of them has the
+    /// method closed to content; null when one answers or none has it at all.</summary>
+    public static string? Refusal(IEnumerable<Type> componentTypes, string method)
     {
-        MethodInfo? withoutArgument = null;
-        for (var t = componentType; t != null && t != typeof(object); t = t.BaseType)
-            foreach (var m in t.GetMethods(Instance))
-            {
-                if (m.Name != method || m.IsGenericMethodDefinition) continue;
-                var ps = m.GetParameters();
-                if (ps is [{ } p] && p.ParameterType == typeof(string)) return m;
-                if (ps.Length == 0) withoutArgument ??= m;
-            }
-        return withoutArgument;
+        string? refusal = null;
+        foreach (var type in componentTypes)
+        {
+            var found = ContentAccess.FindMethod(type, method);
+            if (found.Method != null) return null;
+            refusal ??= found.Refusal;
+        }
+        return refusal;
     }
 
     /// <summary>Whether the method, reached with a text, takes that text as a block's name.</summary>

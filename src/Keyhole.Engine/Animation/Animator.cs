@@ -15,10 +15,10 @@ public sealed class Animator : Component
     // Passes of a looping state played within one frame at most; a tiny length cannot spin the frame.
     private const int MaxPassesPerFrame = 64;
 
-    private List<AnimationState> states = new();
-    private List<AnimationTransition> transitions = new();
-    private List<AnimatorParameter> parameters = new();
-    private string defaultState = "";
+    [OpenToDocuments] private List<AnimationState> states = new();
+    [OpenToDocuments] private List<AnimationTransition> transitions = new();
+    [OpenToDocuments] private List<AnimatorParameter> parameters = new();
+    [OpenToDocuments] private string defaultState = "";
 
     private readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);
     private readonly Dictionary<AnimationTrack, TrackCurve> curves = new();
@@ -234,7 +234,7 @@ public sealed class Animator : Component
         {
             var e = events[i];
             if (e.time > to || e.time < from || (!fromInclusive && e.time == from) || e.method.Length == 0) continue;
-            SceneObject.SendMessage(e.method, e.argument);
+            SceneObject.SendMessage(e.method, e.argument, new MessageOrigin(this, "events"));
             if (entries != entry || IsDestroyed) return false;
         }
         return true;

@@ -12,10 +12,10 @@ namespace Keyhole.Engine.Audio;
 public sealed class AudioSource : Component
 {
     // Document fields.
-    private AudioClip? clip;
-    private bool loop;
-    private float volume = 1f;
-    private bool playOnEnable;
+    [OpenToDocuments] private AudioClip? clip;
+    [OpenToDocuments] private bool loop;
+    [OpenToDocuments] private float volume = 1f;
+    [OpenToDocuments] private bool playOnEnable;
 
     private AudioSystem? system;
     private int voice;

@@ -4,18 +4,23 @@ using Keyhole.Engine.Scene;
 
 namespace Keyhole.Engine.Documents;
 
-/// <summary>A field or settable property that a document can fill.</summary>
-internal sealed class BindableMember(string name, Type type, Action<object, object?> set)
+/// <summary>A field or settable property of a type, and whether a document may fill it.</summary>
+internal sealed class BindableMember(MemberInfo member, Type type, Action<object, object?> set, bool isOpen)
 {
-    public string Name { get; } = name;
+    public string Name => Info.Name;
+    public MemberInfo Info { get; } = member;
     public Type Type { get; } = type;
+
+    /// <summary>Open to documents (<see cref="ContentAccess"/>); a closed one is only known, to say why it cannot be set.</summary>
+    public bool IsOpen { get; } = isOpen;
+
     public void Set(object target, object? value) => set(target, value);
 }
 
 /// <summary>
 /// The members of a type that documents bind by exact name: instance fields and properties with a
-/// setter, public or not, inherited ones included (the most derived wins a name clash). The
-/// engine's own component bookkeeping is never bindable.
+/// setter, inherited ones included (the most derived wins a name clash), each open or not by
+/// <see cref="ContentAccess"/>. The engine's own component bookkeeping is never bindable.
 /// </summary>
 internal static class BindableMembers
 {
@@ -31,10 +36,10 @@ internal static class BindableMembers
         {
             foreach (var f in t.GetFields(Declared))
                 if (!f.Name.Contains('<') && !f.IsLiteral && !members.ContainsKey(f.Name))
-                    members[f.Name] = new BindableMember(f.Name, f.FieldType, f.SetValue);
+                    members[f.Name] = new BindableMember(f, f.FieldType, f.SetValue, ContentAccess.IsOpen(f));
             foreach (var p in t.GetProperties(Declared))
                 if (p.SetMethod != null && p.GetIndexParameters().Length == 0 && !members.ContainsKey(p.Name))
-                    members[p.Name] = new BindableMember(p.Name, p.PropertyType, p.SetValue);
+                    members[p.Name] = new BindableMember(p, p.PropertyType, p.SetValue, ContentAccess.IsOpen(p));
         }
         return members;
     }

@@ -223,7 +223,8 @@ internal sealed class DocumentParser(string file, TypeRegistry types, AssetLibra
             if (reserved.Contains(p.Name)) continue;
             var at = where.In(p.Name);
             if (!members.TryGetValue(p.Name, out var member))
-                throw Error(at, $"{FriendlyName(type)} has no field \"{p.Name}\"{Spelling.Hint(p.Name, members.Keys)}");
+                throw Error(at, $"{FriendlyName(type)} has no field \"{p.Name}\"{Spelling.Hint(p.Name, OpenNames(members))}");
+            if (!member.IsOpen) throw Error(at, ContentAccess.FieldRefusal(type, member.Info));
             result.Add(new MemberRecipe(member, Convert(p.Value, member.Type, at)));
         }
         return result.ToArray();
@@ -289,13 +290,16 @@ internal sealed class DocumentParser(string file, TypeRegistry types, AssetLibra
         return new ObjectRecipe(type, ReadMembers(type, v, ["type"], where));
     }
 
+    private static IEnumerable<string> OpenNames(IReadOnlyDictionary<string, BindableMember> members) =>
+        members.Values.Where(m => m.IsOpen).Select(m => m.Name);
+
     /// <summary>The member that a bare (non-object) value binds to, for types marked with <see cref="BareValueAttribute"/>.</summary>
     private BindableMember? BareMember(Type type, JsonElement v)
     {
         if (Attribute.GetCustomAttribute(type, typeof(BareValueAttribute)) is not BareValueAttribute bare) return null;
         var members = BindableMembers.For(type);
         foreach (var name in bare.Members)
-            if (members.TryGetValue(name, out var m) && TakesBare(Nullable.GetUnderlyingType(m.Type) ?? m.Type, v)) return m;
+            if (members.TryGetValue(name, out var m) && m.IsOpen && TakesBare(Nullable.GetUnderlyingType(m.Type) ?? m.Type, v)) return m;
         return null;
     }
 

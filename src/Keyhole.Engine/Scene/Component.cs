@@ -53,13 +53,13 @@ public abstract class Component
     /// <summary>Enabled, created and on an object active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => IsLive;
 
-    protected internal virtual void OnCreated() { }
-    protected internal virtual void OnEnabled() { }
-    protected internal virtual void OnFirstFrame() { }
-    protected internal virtual void OnFrame() { }
-    protected internal virtual void OnPhysicsStep() { }
-    protected internal virtual void OnDisabled() { }
-    protected internal virtual void OnDestroyed() { }
+    [LifecycleHook] protected internal virtual void OnCreated() { }
+    [LifecycleHook] protected internal virtual void OnEnabled() { }
+    [LifecycleHook] protected internal virtual void OnFirstFrame() { }
+    [LifecycleHook] protected internal virtual void OnFrame() { }
+    [LifecycleHook] protected internal virtual void OnPhysicsStep() { }
+    [LifecycleHook] protected internal virtual void OnDisabled() { }
+    [LifecycleHook] protected internal virtual void OnDestroyed() { }
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 

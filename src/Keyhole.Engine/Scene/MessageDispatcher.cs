@@ -2,16 +2,39 @@ using System.Reflection;
 
 namespace Keyhole.Engine.Scene;
 
+/// <summary>Who sent a named message for content: the component and its field that name the method (a
+/// button's "OnClick", an animator's "events", a command's "methodName"). Errors about the method name it.</summary>
+public readonly record struct MessageOrigin(Component Sender, string Field);
+
 /// <summary>
 /// Named messages: a method name and one string argument, delivered to every component of an
 /// object. A method taking one string gets the argument; otherwise a parameterless method of that
-/// name is called. Errors inside a receiver are logged and do not stop the other receivers.
+/// name is called. Only methods open to content answer (<see cref="ContentAccess"/>): a closed one is
+/// logged once per sender and method, as bad content. Errors inside a receiver are reported and do
+/// not stop the other receivers. A message sent while another is being delivered keeps its origin,
+/// so a receiver that forwards a name it was given is reported at the field that wrote the name.
 /// </summary>
 internal sealed class MessageDispatcher(Scene scene)
 {
     private readonly object?[] oneArgument = new object?[1];
+    private readonly HashSet<(Component?, Type, string)> refusalsLogged = new();
+    private MessageOrigin? delivering;
 
-    public bool Send(SceneObject target, string method, string? argument)
+    public bool Send(SceneObject target, string method, string? argument, MessageOrigin? origin)
+    {
+        var outer = delivering;
+        delivering = origin ?? outer;
+        try
+        {
+            return Deliver(target, method, argument);
+        }
+        finally
+        {
+            delivering = outer;
+        }
+    }
+
+    private bool Deliver(SceneObject target, string method, string? argument)
     {
         bool answered = false;
         var components = target.ComponentList;
@@ -19,13 +42,15 @@ internal sealed class MessageDispatcher(Scene scene)
         {
             var c = components[i];
             if (c.IsDestroyed) continue;
-            var type = c.GetType();
-            var withArgument = MethodCache.Find(type, method, MethodShape.StringArgument);
-            var m = withArgument ?? MethodCache.Find(type, method, MethodShape.NoArgument);
-            if (m == null) continue;
+            var found = ContentAccess.FindMethod(c.GetType(), method);
+            if (found.Method is not { } m)
+            {
+                if (found.Refusal != null) LogRefusal(c, method, found.Refusal);
+                continue;
+            }
             answered = true;
             object?[]? args = null;
-            if (withArgument != null) { oneArgument[0] = argument; args = oneArgument; }
+            if (found.TakesArgument) { oneArgument[0] = argument; args = oneArgument; }
             try
             {
                 m.Invoke(c, args);
@@ -40,5 +65,15 @@ internal sealed class MessageDispatcher(Scene scene)
             }
         }
         return answered;
+    }
+
+    private void LogRefusal(Component receiver, string method, string refusal)
+    {
+        var sender = delivering?.Sender;
+        if (!refusalsLogged.Add((sender, receiver.GetType(), method))) return;
+        var place = delivering is { } o
+            ? $"{o.Sender.Owner?.Document ?? "(made in code)"}: object \"{o.Sender.SceneObject.Path}\", component {o.Sender.GetType().Name}, field \"{o.Field}\""
+            : $"{receiver.Owner?.Document ?? "(made in code)"}: a message to \"{receiver.SceneObject.Path}\"";
+        scene.Log.Error($"{place}: the message \"{method}\" is not delivered to \"{receiver.SceneObject.Path}\": {refusal}.");
     }
 }

@@ -200,8 +200,11 @@ public sealed class SceneObject
     }
 
     /// <summary>Calls the method of that name, on every component of this object, that takes
-    /// no argument or one string. Returns whether any component answered; none is not an error.</summary>
-    public bool SendMessage(string method, string? argument = null) => Scene.Messages.Send(this, method, argument);
+    /// no argument or one string and is open to content (<see cref="ContentAccess"/>). Returns whether any
+    /// component answered; none is not an error. <paramref name="origin"/> names the component and field
+    /// that wrote the name, for the error when the method is closed.</summary>
+    public bool SendMessage(string method, string? argument = null, MessageOrigin? origin = null) =>
+        Scene.Messages.Send(this, method, argument, origin);
 
     public override string ToString() => Path;
 }

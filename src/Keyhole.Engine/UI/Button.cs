@@ -1,5 +1,6 @@
 using Keyhole.Engine.Events;
 using Keyhole.Engine.Rendering;
+using Keyhole.Engine.Scene;
 
 namespace Keyhole.Engine.UI;
 
@@ -38,7 +39,7 @@ public sealed class Button : Selectable, IPointerPressed, IPointerReleased, IPoi
 
     public void OnPointerClicked(PointerEvent e)
     {
-        if (IsInteractable) OnClick.Invoke();
+        if (IsInteractable) OnClick.Invoke(new MessageOrigin(this, nameof(OnClick)));
     }
 
     protected override void OnStateChanged() => ShowState();

@@ -28,12 +28,13 @@ public sealed class EventList
     public void Remove(Action action) => actions.Remove(action);
     public void RemoveAllDelegates() => actions.Clear();
 
-    public void Invoke()
+    /// <param name="origin">The widget and its field that hold this list, named when a call reaches a closed method.</param>
+    public void Invoke(MessageOrigin? origin = null)
     {
         for (int i = 0; i < Calls.Count; i++)
         {
             var call = Calls[i];
-            if (call.Target is { IsDestroyed: false } target && call.Method.Length > 0) target.SendMessage(call.Method, call.Argument);
+            if (call.Target is { IsDestroyed: false } target && call.Method.Length > 0) target.SendMessage(call.Method, call.Argument, origin);
         }
         // Index loop: a delegate may add or remove delegates while the list runs.
         for (int i = 0; i < actions.Count; i++) actions[i]();

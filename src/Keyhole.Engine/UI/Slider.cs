@@ -1,5 +1,6 @@
 using System.Numerics;
 using Keyhole.Engine.Events;
+using Keyhole.Engine.Scene;
 
 namespace Keyhole.Engine.UI;
 
@@ -47,7 +48,7 @@ public sealed class Slider : Selectable, IPointerPressed, IDragStarted, IDragged
         value = v;
         ShowValue();
         if (!changed || !notify) return;
-        OnValueChanged.Invoke();
+        OnValueChanged.Invoke(new MessageOrigin(this, nameof(OnValueChanged)));
         ValueChanged?.Invoke(v);
     }
 

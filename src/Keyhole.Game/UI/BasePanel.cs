@@ -15,10 +15,11 @@ public abstract class BasePanel : Component
 
     protected override void OnFirstFrame() => _ = CanvasGroup;
 
-    public virtual void OnEnter() => Show();
-    public virtual void OnPause() { }
-    public virtual void OnResume() { }
-    public virtual void OnExit() => Hide();
+    // The panel stack calls these; content that called them by name would show or hide a panel behind its back.
+    [LifecycleHook] public virtual void OnEnter() => Show();
+    [LifecycleHook] public virtual void OnPause() { }
+    [LifecycleHook] public virtual void OnResume() { }
+    [LifecycleHook] public virtual void OnExit() => Hide();
 
     /// <summary>The back key while this panel is on top. A pop-up closes; a screen that is left another
     /// way overrides this.</summary>

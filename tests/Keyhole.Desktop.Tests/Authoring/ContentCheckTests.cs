@@ -38,6 +38,13 @@ public class ContentCheckTests
         "Sprites/Out.atlas.json: while loading: The resource \"Sprites/Out\" could not be loaded: the atlas page \"../Sprites/Kit.png\" is refused: a page is a file in the atlas's folder or below it, named without \"..\", \".\", empty parts, \":\" or \"\\\"")]
     [InlineData("UnclosedQuote",
         "LTLocalization/Localizedtest.csv: table: The localization table's line 2: a quoted cell opens here and runs on to line 4, where text follows the quote that closes it: is a closing quote missing? The lines in between are read into that cell.")]
+    [InlineData("ClosedMembers",
+        "Prefabs/Room.json: object \"Room\", component Animator, state \"Idle\", event 0 (OnDestroyed): Flowchart's method \"OnDestroyed\" is a lifecycle hook, which content never calls",
+        "Prefabs/Room.json: object \"Room/Wire_Bt\", component Button, field \"OnClick\", call 0 (Wire): Flowchart's method \"Wire\" is not open to documents: mark it with [OpenToDocuments] in Flowchart to let content call it",
+        "Prefabs/Score.json: object \"Score\", component ResultBoard, field \"score\": ResultBoard's field \"score\" is not open to documents: mark it with [OpenToDocuments] in ResultBoard to let content set it",
+        "Prefabs/Room.json: object \"Room\", block \"Go\", command 0 (CallMethodByName), field \"methodName\": ResultBoard's method \"Tally\" is not open to documents: mark it with [OpenToDocuments] in ResultBoard to let content call it",
+        "Prefabs/Room.json: object \"Room\", block \"Go\", command 1 (CallMethodByName), field \"methodName\": Flowchart's method \"OnCreated\" is a lifecycle hook, which content never calls",
+        "Prefabs/Room.json: object \"Room/Home_Bt\", component Button, field \"OnClick\", call 0 (CallController), argument: GameFacade's method \"OnFirstFrame\" is a lifecycle hook, which content never calls")]
     [InlineData("ErrorSummary",
         "Prefabs/Room.json: object \"Room\", block \"Show\", command 1 (SetActive): Error: no object selected")]
     [InlineData("MissingBlock",

@@ -42,7 +42,13 @@ public sealed class BlockStarter : Component
 /// <summary>Stands in for the game's controller where a fixture sends it results and items by name.</summary>
 public sealed class ResultBoard : Component
 {
+    private int score;
+
+    public int Score => score;
+
     public void ShowJieSuan_PanelInfo(string res) { }
+
+    private void Tally() => score++;
 
     public void StoreItem(string id) { }
 }

@@ -10,16 +10,21 @@ public enum Furniture { ChouTi, GuiZi, ChuangLian }
 
 public class BaseFields : Scene.Component
 {
-    private int inheritedSecret;
+    [Scene.OpenToDocuments] private int inheritedSecret;
     public int InheritedSecret => inheritedSecret;
+    private int baseCount;
+    public int BaseCount => baseCount;
 }
 
 public class Door : BaseFields
 {
     public string Label = "";
-    private float speed;
+    [Scene.OpenToDocuments] private float speed;
     public float Speed => speed;
-    public Furniture Kind { get; private set; }
+    [Scene.OpenToDocuments] public Furniture Kind { get; private set; }
+    private int openings;
+    public int Openings => openings;
+    public int Uses { get; private set; }
     public Vector3 Where;
     public Color Tint;
     public bool Locked;
@@ -123,6 +128,12 @@ public class DocumentTests
     [Theory]
     [InlineData("""{ "name": "R", "components": [ { "type": "Door", "Lable": "x" } ] }""",
         "object \"R\", component Door, field \"Lable\": Door has no field \"Lable\" (did you mean \"Label\"?)")]
+    [InlineData("""{ "name": "R", "components": [ { "type": "Door", "openings": 3 } ] }""",
+        "object \"R\", component Door, field \"openings\": Door's field \"openings\" is not open to documents: mark it with [OpenToDocuments] in Door to let content set it")]
+    [InlineData("""{ "name": "R", "components": [ { "type": "Door", "Uses": 3 } ] }""",
+        "field \"Uses\": Door's field \"Uses\" is not open to documents: mark it with [OpenToDocuments] in Door to let content set it")]
+    [InlineData("""{ "name": "R", "components": [ { "type": "Door", "baseCount": 3 } ] }""",
+        "field \"baseCount\": Door's field \"baseCount\" is not open to documents: mark it with [OpenToDocuments] in BaseFields to let content set it")]
     [InlineData("""{ "name": "R", "components": [ { "type": "Door", "speed": "fast" } ] }""",
         "object \"R\", component Door, field \"speed\": expected a number, got \"fast\"")]
     [InlineData("""{ "name": "R", "children": [ { "name": "D", "components": [ { "type": "Door", "Twin": "#nobody" } ] } ] }""",
@@ -154,6 +165,16 @@ public class DocumentTests
         var e = Assert.Throws<DocumentException>(() => ObjectTemplate.Parse(text, "Prefabs/Bad", types));
         Assert.StartsWith("Prefabs/Bad: ", e.Message);
         Assert.Contains(expected, e.Message);
+    }
+
+    [Fact]
+    public void A_misspelt_field_is_never_told_to_mean_one_documents_may_not_set()
+    {
+        var types = new TypeRegistry();
+        types.RegisterComponents(typeof(Door).Assembly);
+        var e = Assert.Throws<DocumentException>(() =>
+            ObjectTemplate.Parse("""{ "name": "R", "components": [ { "type": "Door", "opening": 3 } ] }""", "Prefabs/Bad", types));
+        Assert.EndsWith("Door has no field \"opening\"", e.Message);
     }
 
     [Fact]

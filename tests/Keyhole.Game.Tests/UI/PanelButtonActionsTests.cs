@@ -1,5 +1,7 @@
 using Keyhole.Engine.Logging;
 using Keyhole.Engine.Scene;
+using Keyhole.Engine.UI;
+using Keyhole.Game.Tests.Localization;
 using Keyhole.Game.UI;
 
 namespace Keyhole.Game.Tests.UI;
@@ -31,4 +33,29 @@ public class PanelButtonActionsTests
         Assert.True(capture.Contains(LogLevel.Warning, "\"top_panel\" is not a panel type"));
         Assert.Equal(["Top_Panel"], stage.OpenPanels);
     }
+
+    [Theory]
+    [InlineData("CallController", "OnFirstFrame", "GameFacade's method \"OnFirstFrame\" is a lifecycle hook")] // would run the whole start-up again
+    [InlineData("OnExit", null, "JieSuan_Panel's method \"OnExit\" is a lifecycle hook")] // would hide the panel behind the stack's back
+    public void A_result_button_cannot_reach_a_lifecycle_hook(string method, string? argument, string refusal)
+    {
+        using var game = new MainSceneGame("English");
+        var next = game.Object("NextStage_Bt")!;
+        var call = Assert.Single(next.GetComponent<Button>()!.OnClick.Calls);
+        (call.Method, call.Argument) = (method, argument);
+        int objects = Count(game.Scene.Roots);
+        var panels = UIManager.Instance.OpenPanels.Select(p => p.Name).ToList();
+
+        next.GetComponent<Button>()!.OnPointerClicked(null!);
+        game.Game.Step();
+
+        Assert.Equal(objects, Count(game.Scene.Roots));
+        Assert.Equal(panels, UIManager.Instance.OpenPanels.Select(p => p.Name).ToList());
+        Assert.Equal(0, game.Scene.UnhandledErrorCount);
+        Assert.True(game.Game.Host.Capture.Contains(LogLevel.Error,
+            $"object \"{next.Path}\", component Button, field \"OnClick\": the message \"{argument ?? method}\" is not delivered"), game.Game.Host.Log.LastMessage);
+        Assert.True(game.Game.Host.Capture.Contains(LogLevel.Error, refusal));
+    }
+
+    private static int Count(IEnumerable<SceneObject> objects) => objects.Sum(o => 1 + Count(o.Children));
 }

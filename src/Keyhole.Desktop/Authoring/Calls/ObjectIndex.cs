@@ -16,6 +16,9 @@ internal sealed class ObjectIndex
         foreach (var root in roots) AddTree(root);
     }
 
+    /// <summary>The name of the first object that carries a component of that type, or null.</summary>
+    public string? NameOfObjectWith(Type componentType) => byName.FirstOrDefault(p => p.Value.Contains(componentType)).Key;
+
     /// <summary>The component types of the objects of that name, or null when no object has it.</summary>
     public IReadOnlySet<Type>? ComponentsOf(string name) => byName.GetValueOrDefault(name);
 

@@ -58,6 +58,6 @@ public class CallMethodByName : Command
     {
         var method = methodName.Read(Flowchart);
         if (targetObject is { IsDestroyed: false } o && !string.IsNullOrEmpty(method))
-            o.SendMessage(method, value.Read(Flowchart));
+            o.SendMessage(method, value.Read(Flowchart), new MessageOrigin(this, nameof(methodName)));
     }
 }

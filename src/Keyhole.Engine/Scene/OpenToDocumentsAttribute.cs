@@ -1,0 +1,17 @@
+namespace Keyhole.Engine.Scene;
+
+/// <summary>
+/// Opens a non-public member to content: a field or property a document may set, or a method a named
+/// message (an event-list call, an animator event, a flowchart's call by name) may reach. Public fields,
+/// properties with a public setter and public methods are open without it; a lifecycle hook never is.
+/// See <see cref="ContentAccess"/>.
+/// </summary>
+[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property | AttributeTargets.Method, Inherited = true)]
+public sealed class OpenToDocumentsAttribute : Attribute;
+
+/// <summary>
+/// Marks a method its owner calls at set moments (created, enabled, every frame, a panel entered): content
+/// never reaches it by name, not even with <see cref="OpenToDocumentsAttribute"/>. Overrides are hooks too.
+/// </summary>
+[AttributeUsage(AttributeTargets.Method, Inherited = true)]
+public sealed class LifecycleHookAttribute : Attribute;
