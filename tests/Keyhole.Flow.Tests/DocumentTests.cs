@@ -132,4 +132,19 @@ public sealed class DocumentTests : IDisposable
             """, "Bad.json", host.Scene.Types));
         Assert.Contains("duration", e.Message);
     }
+
+    // Code that changed a list behind the flowchart's back would leave its name index stale (a block
+    // that is run but never found, or found but gone), so only documents (every test above) and the
+    // Add operations fill them.
+    [Theory]
+    [InlineData(typeof(Flowchart), nameof(Flowchart.variables))]
+    [InlineData(typeof(Flowchart), nameof(Flowchart.blocks))]
+    [InlineData(typeof(Block), nameof(Block.commands))]
+    public void The_flowchart_lists_are_filled_by_documents_and_only_read_by_other_code(Type type, string list)
+    {
+        var property = type.GetProperty(list);
+        Assert.NotNull(property);
+        Assert.Equal(typeof(IReadOnlyList<>), property.PropertyType.GetGenericTypeDefinition());
+        Assert.False(property.SetMethod!.IsPublic);
+    }
 }

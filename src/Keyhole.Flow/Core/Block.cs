@@ -1,3 +1,4 @@
+using Keyhole.Engine.Scene;
 using Keyhole.Flow.Triggers;
 
 namespace Keyhole.Flow;
@@ -18,7 +19,11 @@ public sealed class Block
 
     public string name = "";
     public BlockTrigger? @event;
-    public List<Command> commands = new();
+    private List<Command> commandList = new();
+
+    /// <summary>The commands in order: a document writes them; code adds them with <see cref="AddCommand{T}"/>.</summary>
+    [OpenToDocuments]
+    public IReadOnlyList<Command> commands { get => commandList; private set => commandList = [.. value]; }
 
     private int next = None;
     private bool stepping;
@@ -31,7 +36,7 @@ public sealed class Block
     /// <summary>Index of the command the block is at, or -1 while it is not running.</summary>
     public int CurrentIndex { get; private set; } = -1;
 
-    public Command? CurrentCommand => IsRunning && CurrentIndex >= 0 && CurrentIndex < commands.Count ? commands[CurrentIndex] : null;
+    public Command? CurrentCommand => IsRunning && CurrentIndex >= 0 && CurrentIndex < commandList.Count ? commandList[CurrentIndex] : null;
 
     /// <summary>Starts the block at a command index (an index outside the block ends it at once).
     /// False when it is already running or belongs to no flowchart.</summary>
@@ -65,8 +70,8 @@ public sealed class Block
     {
         if (Flowchart == null) throw new InvalidOperationException($"Block \"{name}\" belongs to no flowchart yet.");
         var command = Flowchart.SceneObject.AddComponent<T>();
-        commands.Add(command);
-        command.Attach(this, commands.Count - 1);
+        commandList.Add(command);
+        command.Attach(this, commandList.Count - 1);
         return command;
     }
 
@@ -83,7 +88,7 @@ public sealed class Block
     internal void Attach(Flowchart flowchart)
     {
         Flowchart = flowchart;
-        for (int i = 0; i < commands.Count; i++) commands[i]?.Attach(this, i);
+        for (int i = 0; i < commandList.Count; i++) commandList[i]?.Attach(this, i);
         @event?.Attach(this);
     }
 
@@ -102,7 +107,7 @@ public sealed class Block
             {
                 int i = next;
                 next = None;
-                if (i < 0 || i >= commands.Count)
+                if (i < 0 || i >= commandList.Count)
                 {
                     End();
                     break;
@@ -114,7 +119,7 @@ public sealed class Block
                     break;
                 }
                 CurrentIndex = i;
-                var command = commands[i];
+                var command = commandList[i];
                 if (command == null || command.IsDestroyed || !command.Enabled)
                 {
                     next = i + 1;

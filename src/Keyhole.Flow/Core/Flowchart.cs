@@ -7,14 +7,20 @@ namespace Keyhole.Flow;
 /// Level logic as data: typed variables by name and named blocks of commands. Commands and
 /// triggers are components of the flowchart's own object. The flowchart wires its blocks when it
 /// is created (or on first use from code); destroying it stops every block. Deactivating its
-/// object does not stop running blocks. Code adds blocks and variables with <see cref="AddBlock"/>
-/// and <see cref="AddVariable{T}"/> (and commands with <see cref="Block.AddCommand{T}"/>), which
-/// wire them at once; items put into the lists directly after wiring are not seen.
+/// object does not stop running blocks. Documents write the variables and blocks; code adds them with
+/// <see cref="AddBlock"/> and <see cref="AddVariable{T}"/> (and commands with <see cref="Block.AddCommand{T}"/>),
+/// which wire them at once. Outside code reads the lists and never changes them behind the wiring's back.
 /// </summary>
 public sealed class Flowchart : Component
 {
-    public List<FlowVariable> variables = new();
-    public List<Block> blocks = new();
+    private List<FlowVariable> variableList = new();
+    private List<Block> blockList = new();
+
+    [OpenToDocuments]
+    public IReadOnlyList<FlowVariable> variables { get => variableList; private set => variableList = [.. value]; }
+
+    [OpenToDocuments]
+    public IReadOnlyList<Block> blocks { get => blockList; private set => blockList = [.. value]; }
 
     private readonly Dictionary<string, FlowVariable> variableIndex = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Block> blockIndex = new(StringComparer.Ordinal);
@@ -41,13 +47,13 @@ public sealed class Flowchart : Component
     public void StopAllBlocks()
     {
         Wire();
-        for (int i = 0; i < blocks.Count; i++) blocks[i].Stop();
+        for (int i = 0; i < blockList.Count; i++) blockList[i].Stop();
     }
 
     public bool HasRunningBlock()
     {
-        for (int i = 0; i < blocks.Count; i++)
-            if (blocks[i].IsRunning) return true;
+        for (int i = 0; i < blockList.Count; i++)
+            if (blockList[i].IsRunning) return true;
         return false;
     }
 
@@ -55,7 +61,7 @@ public sealed class Flowchart : Component
     {
         Wire();
         var block = new Block { name = blockName };
-        blocks.Add(block);
+        blockList.Add(block);
         Index(block);
         return block;
     }
@@ -95,7 +101,7 @@ public sealed class Flowchart : Component
     {
         Wire();
         var v = new FlowVariable<T> { name = variableName, value = value };
-        variables.Add(v);
+        variableList.Add(v);
         Index(v);
         return v;
     }
@@ -113,8 +119,8 @@ public sealed class Flowchart : Component
     {
         if (wired) return;
         wired = true;
-        foreach (var v in variables) Index(v);
-        foreach (var b in blocks) Index(b);
+        foreach (var v in variableList) Index(v);
+        foreach (var b in blockList) Index(b);
     }
 
     private void Index(FlowVariable v)

@@ -4,6 +4,7 @@ using Keyhole.Engine.Rendering;
 using Keyhole.Flow;
 using Keyhole.Flow.Audio;
 using Keyhole.Flow.Variables;
+using Keyhole.Game.Ads;
 using Keyhole.Game.Hints;
 using Keyhole.Game.Items;
 using Keyhole.Game.Levels;
@@ -15,8 +16,7 @@ namespace Keyhole.Game;
 /// <summary>Starting, restarting and leaving a level, the camera's starting screen, and the two input masks.</summary>
 public sealed partial class GameFacade
 {
-    private const string FirstEnterLevelKey = "_FirstEnterLevel";
-    private static readonly Vector3 SingleScreenCamarePos = new(0, -0.98f, -10);
+    private static readonly Vector3 SingleScreenCameraPos = new(0, -0.98f, -10);
 
     /// <summary>Starts <paramref name="level"/> of the current set; a locked level only records the level left.</summary>
     public void LoadLevel(Level level)
@@ -44,10 +44,10 @@ public sealed partial class GameFacade
         if (firstLoadLevel)
         {
             firstLoadLevel = false;
-            if (Scene.Settings.GetInt(FirstEnterLevelKey) == 0)
+            if (Scene.Settings.GetInt(TagTool.Prefs_FirstEnterLevel) == 0)
             {
                 ui.PushPanel(UIPanelType.XinShouJiaoCheng_Panel);
-                Scene.Settings.SetInt(FirstEnterLevelKey, 1);
+                Scene.Settings.SetInt(TagTool.Prefs_FirstEnterLevel, 1);
             }
         }
         else
@@ -61,15 +61,15 @@ public sealed partial class GameFacade
     /// <summary>Camera on the level's starting screen, the screen variables of the data flowchart, and the top bar.</summary>
     internal void SetLevelInitData(Level level)
     {
-        var placement = CamarePlacement.For(level.SizeType, level.InitScreen);
-        if (placement.Set == CamareMoveSet.Common) SetCommonCamareMovePos();
-        else if (placement.Set == CamareMoveSet.Full) SetFullCamareMovePos();
+        var placement = CameraPlacement.For(level.SizeType, level.InitScreen);
+        if (placement.Set == CameraMoveSet.Common) SetCommonCamareMovePos();
+        else if (placement.Set == CameraMoveSet.Full) SetFullCamareMovePos();
         Vector3? camare = placement.Screen switch
         {
-            CamareScreen.Single => SingleScreenCamarePos,
-            CamareScreen.Left => CamareVariable(lMove, "CamareLMove").value,
-            CamareScreen.Right => CamareVariable(rMove, "CamareRMove").value,
-            CamareScreen.SecondRight => CamareVariable(r2Move, "CamareR2Move").value,
+            CameraScreen.Single => SingleScreenCameraPos,
+            CameraScreen.Left => CameraVariable(lMove, "CamareLMove").value,
+            CameraScreen.Right => CameraVariable(rMove, "CamareRMove").value,
+            CameraScreen.SecondRight => CameraVariable(r2Move, "CamareR2Move").value,
             _ => null,
         };
         if (Camera.Main(Scene) is { } main)
@@ -105,18 +105,18 @@ public sealed partial class GameFacade
         }
     }
 
-    public void SetCommonCamareMovePos() => SetCamareMovePos(-3.75f, 3.75f, 11.25f);
+    public void SetCommonCamareMovePos() => SetCameraMovePos(-3.75f, 3.75f, 11.25f);
 
-    public void SetFullCamareMovePos() => SetCamareMovePos(-4.275f, 4.275f, 12.825f);
+    public void SetFullCamareMovePos() => SetCameraMovePos(-4.275f, 4.275f, 12.825f);
 
-    private void SetCamareMovePos(float leftX, float rightX, float secondRightX)
+    private void SetCameraMovePos(float leftX, float rightX, float secondRightX)
     {
-        CamareVariable(lMove, "CamareLMove").value = new Vector3(leftX, -0.98f, -10);
-        CamareVariable(rMove, "CamareRMove").value = new Vector3(rightX, -0.98f, -10);
-        CamareVariable(r2Move, "CamareR2Move").value = new Vector3(secondRightX, -0.98f, -10);
+        CameraVariable(lMove, "CamareLMove").value = new Vector3(leftX, -0.98f, -10);
+        CameraVariable(rMove, "CamareRMove").value = new Vector3(rightX, -0.98f, -10);
+        CameraVariable(r2Move, "CamareR2Move").value = new Vector3(secondRightX, -0.98f, -10);
     }
 
-    private static FlowVariable<Vector3> CamareVariable(FlowVariable<Vector3>? variable, string name) =>
+    private static FlowVariable<Vector3> CameraVariable(FlowVariable<Vector3>? variable, string name) =>
         variable ?? throw new InvalidOperationException($"The data flowchart's vector variable \"{name}\" has not been taken by the start-up.");
 
     private Flowchart LevelDataFlowchart =>

@@ -71,11 +71,11 @@ public sealed partial class GameFacade
     private void InitDataFlow()
     {
         var settings = Scene.Settings;
-        if (!settings.HasKey("_Volume") && !settings.HasKey("_BGVolume") && !settings.HasKey("_IsBgMusicOn"))
+        if (!settings.HasKey(TagTool.Prefs_Volume) && !settings.HasKey(TagTool.Prefs_BGVolume) && !settings.HasKey(TagTool.Prefs_IsBgMusicOn))
         {
-            settings.SetFloat("_Volume", 0.4f);
-            settings.SetFloat("_BGVolume", 0.2f);
-            settings.SetInt("_IsBgMusicOn", 1);
+            settings.SetFloat(TagTool.Prefs_Volume, 0.4f);
+            settings.SetFloat(TagTool.Prefs_BGVolume, 0.2f);
+            settings.SetInt(TagTool.Prefs_IsBgMusicOn, 1);
         }
         DataFlow.Set("IsTest", IsTest);
         rMove = CameraPosition("CamareRMove");

@@ -3,6 +3,7 @@ using Keyhole.Engine.Documents;
 using Keyhole.Engine.Rendering;
 using Keyhole.Engine.UI;
 using Keyhole.Flow;
+using Keyhole.Game.Ads;
 
 namespace Keyhole.Game.UI;
 
@@ -10,9 +11,6 @@ namespace Keyhole.Game.UI;
 /// selection. Coming back to it later ends the level being played.</summary>
 public sealed class Home_Panel : BasePanel
 {
-    /// <summary>Settings-store flag: while it is 1 the start button is inert and the opening animation may play.</summary>
-    internal const string FirstPlayOpeningAniKey = "_FirstPlayOpeningAni";
-
     private static readonly Vector3 OpeningCameraPosition = new(0, -0.98f, -10);
 
     public ObjectTemplate? OpeningAni;
@@ -78,5 +76,5 @@ public sealed class Home_Panel : BasePanel
         opening.Name = OpeningAni.Name;
     }
 
-    private bool OpeningAniPending => Scene.Settings.GetInt(FirstPlayOpeningAniKey) == 1;
+    private bool OpeningAniPending => Scene.Settings.GetInt(TagTool.FirstPlayOpeningAni) == 1;
 }
