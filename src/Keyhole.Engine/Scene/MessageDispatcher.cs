@@ -2,10 +2,6 @@ using System.Reflection;
 
 namespace Keyhole.Engine.Scene;
 
-/// <summary>Who sent a named message for content: the component and its field that name the method (a
-/// button's "OnClick", an animator's "events", a command's "methodName"). Errors about the method name it.</summary>
-public readonly record struct MessageOrigin(Component Sender, string Field);
-
 /// <summary>
 /// Named messages: a method name and one string argument, delivered to every component of an
 /// object. A method taking one string gets the argument; otherwise a parameterless method of that
