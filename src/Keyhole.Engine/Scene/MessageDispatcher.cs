@@ -6,14 +6,14 @@ namespace Keyhole.Engine.Scene;
 /// Named messages: a method name and one string argument, delivered to every component of an
 /// object. A method taking one string gets the argument; otherwise a parameterless method of that
 /// name is called. Only methods open to content answer (<see cref="ContentAccess"/>): a closed one is
-/// logged once per sender and method, as bad content. Errors inside a receiver are reported and do
+/// logged once per place and method, as bad content. Errors inside a receiver are reported and do
 /// not stop the other receivers. A message sent while another is being delivered keeps its origin,
 /// so a receiver that forwards a name it was given is reported at the field that wrote the name.
 /// </summary>
 internal sealed class MessageDispatcher(Scene scene)
 {
     private readonly object?[] oneArgument = new object?[1];
-    private readonly HashSet<(Component?, Type, string)> refusalsLogged = new();
+    private readonly HashSet<string> refusalsLogged = new(StringComparer.Ordinal);
     private MessageOrigin? delivering;
 
     public bool Send(SceneObject target, string method, string? argument, MessageOrigin? origin)
@@ -65,11 +65,11 @@ internal sealed class MessageDispatcher(Scene scene)
 
     private void LogRefusal(Component receiver, string method, string refusal)
     {
-        var sender = delivering?.Sender;
-        if (!refusalsLogged.Add((sender, receiver.GetType(), method))) return;
         var place = delivering is { } o
             ? $"{o.Sender.Owner?.Document ?? "(made in code)"}: object \"{o.Sender.SceneObject.Path}\", component {o.Sender.GetType().Name}, field \"{o.Field}\""
-            : $"{receiver.Owner?.Document ?? "(made in code)"}: a message to \"{receiver.SceneObject.Path}\"";
-        scene.Log.Error($"{place}: the message \"{method}\" is not delivered to \"{receiver.SceneObject.Path}\": {refusal}.");
+            : $"{receiver.Owner?.Document ?? "(made in code)"}: object \"{receiver.SceneObject.Path}\"";
+        var line = $"{place}: the message \"{method}\" is not delivered to \"{receiver.SceneObject.Path}\": {refusal}.";
+        // Kept by its text, so a level played again repeats nothing and holds on to none of its objects.
+        if (refusalsLogged.Add(line)) scene.Log.Error(line);
     }
 }
