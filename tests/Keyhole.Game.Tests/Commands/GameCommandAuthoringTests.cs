@@ -6,7 +6,7 @@ using Keyhole.Game.Tests.Support;
 
 namespace Keyhole.Game.Tests.Commands;
 
-/// <summary>What the authoring view shows of the scene and furniture commands, and the guide's examples of them.</summary>
+/// <summary>What the authoring view shows of the scene, furniture and value commands, and the guide's examples of them.</summary>
 public sealed class GameCommandAuthoringTests
 {
     [Theory]
@@ -19,6 +19,12 @@ public sealed class GameCommandAuthoringTests
     [InlineData(typeof(ChangeSprite), "UI", "ChangeSprite", "改变目标图片的精灵渲染", 235, 191, 217)]
     [InlineData(typeof(HideOrShowParticleSystem), "UI", "HideOrShowParticleSystem", "显示或隐藏UI界面，该界面必须带有CanvasGroup组件", 235, 191, 217)]
     [InlineData(typeof(GzOrCtClickComponent), "Sprite", "GzOrCtClick", "常见柜子、衣柜打开关闭事件处理", 221, 184, 169)]
+    [InlineData(typeof(SetColliderArea), "Sprite", "SetColliderArea", "改变目标BoxCollider2D的响应区域", 235, 191, 217)]
+    [InlineData(typeof(SetPolygonColliderArea), "Sprite", "SetPolygonColliderArea", "改变目标PolygonCollider2D的响应区域", 235, 191, 217)]
+    [InlineData(typeof(GetPosValue), "Transform", "GetPosValue", "获得物体的x、y、scale_x、scale_y值", 235, 191, 217)]
+    [InlineData(typeof(ScreenProperty), "Screen", "ScreenProperty", "获取屏幕的一些属性", 255, 255, 255)]
+    [InlineData(typeof(RadomPosToUI), "UI", "RadomPosToUI", "在UI上随机生成位置", 235, 191, 217)]
+    [InlineData(typeof(CircleMove), "Tweener", "CircleMove", "物体绕某物体运动", 235, 191, 217)]
     public void Each_command_has_its_menu_entry_and_row_colour(Type type, string category, string name, string help, byte r, byte g, byte b)
     {
         var entry = MenuEntryAttribute.Of(type)!;
