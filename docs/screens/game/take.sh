@@ -34,7 +34,7 @@ play day-ChineseSimplified ChineseSimplified "" "frames 2" "click Start_Bt" "cli
 play gallery English "" "frames 2" "click Start_Bt" "click Archieve_Btn" "wait 0.5" "screenshot $out/gallery.png"
 
 # room NAME SET PAGE2 MOVES...: opens a level (closing the tutorial) and shoots each screen, moving
-# with the given arrows in between.
+# with the given arrows in between; from the saved game in $saved (every level of set 1 open by default).
 room() {
   local level=$1 set=$2 page2=$3; shift 3
   local lines=("frames 2" "click Start_Bt" "click ${set}_Toggle")
@@ -45,7 +45,7 @@ room() {
     lines+=("click $arrow" "wait 1" "screenshot $out/$level-$n.png")
     n=$((n + 1))
   done
-  play "$level" English set1-open "${lines[@]}"
+  play "$level" English "${saved:-set1-open}" "${lines[@]}"
 }
 room Level_Ty1_1 Ty1 no
 room Level_Ty1_2 Ty1 no RMove_Bt
@@ -53,3 +53,15 @@ room Level_Ty1_3 Ty1 no LMove_Bt
 room Level_Ty1_4 Ty1 yes LMove_Bt RMove_Bt RMove_Bt
 room Level_Ty2_1 Ty2 no RMove_Bt RMove_Bt
 room Level_Ty3_1 Ty3 no LMove_Bt
+saved=set2-day2 room Level_Ty2_2 Ty2 no RMove_Bt
+
+# The slot machine mid-play: a reel spinning, the rules in bold print in a small window, the jackpot, and
+# the coin's loss.
+lounge=("frames 2" "click Start_Bt" "click Ty2_Toggle" "click Level_Ty2_2_Bt" "click Level_Ty2_2_Bt" "click Close_Bt" "wait 0.5")
+play slots-spin English set2-day2 "${lounge[@]}" "click RMove_Bt" "wait 1" "click Row1" "wait 0.7" \
+  "screenshot $out/Level_Ty2_2-spin.png" "waitfor active ZZ == false 8" "wait 1.5" "click Row2" "waitfor active ZZ == false 8" \
+  "wait 1.5" "click Row2" "waitfor var Level_Ty2_2.Jackpot == true 8" "wait 1.5" "screenshot $out/Level_Ty2_2-jackpot.png"
+size=540x720 play slots-note English set2-day2 "${lounge[@]}" "click Picture" "wait 0.5" "click Picture" "wait 1.5" \
+  "click Note" "wait 0.3" "screenshot $out/Level_Ty2_2-note-small-window.png"
+play slots-coin English set2-day2 "${lounge[@]}" "click Coin" "click RMove_Bt" "wait 1" "drag Slot#0 CoinSlot" "wait 3.3" \
+  "screenshot $out/Level_Ty2_2-coin.png" "waitfor panel == JieSuan_Panel 10" "wait 0.5" "screenshot $out/Level_Ty2_2-lost.png"

@@ -11,11 +11,11 @@ namespace Keyhole.Desktop.Authoring.Starts;
 internal static class StartAudit
 {
     /// <summary>The blocks the game's code starts by name: the controller's data flowchart, the home screen's
-    /// animation and the shooter's outcomes.</summary>
+    /// animation and the outcomes of the shooter and the slot machine.</summary>
     private static readonly string[] CodeStarted =
     [
         "ResetDataAndPopAll", "Volume_Changed", HideOrShowParticleSystem.DoorSoundBlock, "start", "reset",
-        DaFeiJiComponent.WinBlock, DaFeiJiComponent.LoseBlock,
+        DaFeiJiComponent.WinBlock, DaFeiJiComponent.LoseBlock, LaoHuJiComponent.WinBlock, LaoHuJiComponent.LoseBlock,
     ];
 
     public static BlockStartGraph Check(BlockStartCollector starts, ProblemList problems)
