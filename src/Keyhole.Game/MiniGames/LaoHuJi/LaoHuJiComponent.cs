@@ -116,7 +116,9 @@ public sealed class LaoHuJiComponent : Component
     private void Report(string block)
     {
         IsCompleteRowMove = true;
-        if (Flowchart?.StartBlock(block) != true) Scene.Log.Error($"{this}: its flowchart has no block \"{block}\" to start.");
+        // A flowchart without the block warns of it itself.
+        if (Flowchart == null) Scene.Log.Error($"{this}: no flowchart is set to receive the block \"{block}\".");
+        else Flowchart.StartBlock(block);
     }
 
     private bool FirstTilesShow(TxType symbol) =>
