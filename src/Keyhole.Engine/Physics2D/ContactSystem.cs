@@ -17,6 +17,7 @@ public sealed class ContactSystem : ISceneSystem
     private Dictionary<long, (Collider2D A, Collider2D B)> previous = new();
     private readonly List<Vector2> outlineA = new();
     private readonly List<Vector2> outlineB = new();
+    private readonly List<(Collider2D A, Collider2D B)> began = new();
 
     internal void Add(Collider2D c) => live.Add(c);
     internal void Remove(Collider2D c) => live.Remove(c);
@@ -26,6 +27,7 @@ public sealed class ContactSystem : ISceneSystem
         (previous, current) = (current, previous);
         current.Clear();
         bounds.Clear();
+        began.Clear();
         for (int i = 0; i < live.Count; i++) bounds.Add(live[i].Bounds);
         for (int i = 0; i < live.Count; i++)
             for (int j = i + 1; j < live.Count; j++)
@@ -35,8 +37,10 @@ public sealed class ContactSystem : ISceneSystem
                 if (a.SceneObject == b.SceneObject || !BoundsOverlap(bounds[i], bounds[j]) || !ShapesOverlap(a, b)) continue;
                 long key = Key(a, b);
                 current[key] = (a, b);
-                if (!previous.Remove(key)) Deliver(a, b, began: true);
+                if (!previous.Remove(key)) began.Add((a, b));
             }
+        // Told only after the scan: a handler may switch colliders off or on, which changes the live list.
+        for (int i = 0; i < began.Count; i++) Deliver(began[i].A, began[i].B, began: true);
         foreach (var (_, pair) in previous) Deliver(pair.A, pair.B, began: false);
         previous.Clear();
     }

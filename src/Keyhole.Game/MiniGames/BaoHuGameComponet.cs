@@ -18,6 +18,8 @@ namespace Keyhole.Game.MiniGames;
 public sealed class BaoHuGameComponet : Component
 {
     public const int PoolSize = 15;
+    /// <summary>The blocks of <see cref="Flowchart"/> the game starts: a loss, and the scripted projectile's escape.</summary>
+    public const string LoseBlock = "lose", EscapeBlock = "Sw15_fsHide";
 
     /// <summary>The game's flowchart: bool "IsLose", blocks "lose" and "Sw15_fsHide".</summary>
     public Flowchart? Flowchart;

@@ -49,7 +49,7 @@ public class Brid_Bullet : Component, IContactBegan, IPointerClicked
         StartSequence(PlayEffect(BurstSeconds));
         if (BaoHuGameComponet is not { } game) return;
         game.Flowchart?.Set("IsLose", true);
-        game.StartBlock("lose");
+        game.StartBlock(BaoHuGameComponet.LoseBlock);
         game.StopBulletMove(null);
     }
 

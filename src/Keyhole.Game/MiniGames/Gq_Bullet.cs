@@ -71,7 +71,7 @@ public sealed class Gq_Bullet : Brid_Bullet
         BaoHuGameComponet?.StopBulletMove(this);
         StartSequence(Ani(sw15_xp, 0));
         yield return Wait.Seconds(LoseSeconds);
-        Finish("lose");
+        Finish(BaoHuGameComponet.LoseBlock);
     }
 
     /// <summary>The staged escape: everything else stops, it flies off to <see cref="EscapePoint"/>, the
@@ -84,7 +84,7 @@ public sealed class Gq_Bullet : Brid_Bullet
         Tweens.MoveTo(SceneObject, EscapePoint).Over(EscapeSeconds);
         StartSequence(Ani(BaoHuGameComponet?.sw15_fs, 1.5f));
         yield return Wait.Seconds(EscapeSequenceSeconds);
-        Finish("Sw15_fsHide");
+        Finish(BaoHuGameComponet.EscapeBlock);
     }
 
     /// <summary>Masks the screen, blinks <paramref name="go"/> twice after <paramref name="waitTime"/> + 0.5 s, then bursts.

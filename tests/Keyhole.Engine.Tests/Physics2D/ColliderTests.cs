@@ -132,6 +132,23 @@ public class ContactTests
         Assert.Empty(c.GetComponent<ContactRecorder>()!.Events);
     }
 
+    [Fact]
+    public void A_collider_switched_on_by_a_contact_notice_mid_step_begins_touching_from_the_next_step()
+    {
+        using var s = new UiScene();
+        var a = Body(s, "A", Vector2.Zero, Vector2.Zero);
+        var b = Body(s, "B", new Vector2(0.4f, 0), Vector2.Zero);
+        var mask = Body(s, "Mask", new Vector2(-0.4f, 0), Vector2.Zero);
+        mask.SetActive(false);
+        b.AddComponent<ShowOnContact>().Show = mask;
+
+        s.Test.Step(3);
+
+        Assert.Equal(0, s.Test.Host.Log.ErrorCount);
+        Assert.Equal(["Began:B", "Began:Mask"], a.GetComponent<ContactRecorder>()!.Events);
+        Assert.Equal(["Began:A", "Began:Mask"], b.GetComponent<ContactRecorder>()!.Events);
+    }
+
     private static SceneObject Body(UiScene s, string name, Vector2 at, Vector2 velocity)
     {
         var o = s.Scene.CreateObject(name);
@@ -155,4 +172,12 @@ public sealed class ContactRecorder : Component, IContactBegan, IContactEnded
     public List<string> Events { get; } = new();
     public void OnContactBegan(Collider2D other) => Events.Add("Began:" + other.Name);
     public void OnContactEnded(Collider2D other) => Events.Add("Ended:" + other.Name);
+}
+
+/// <summary>Shows <see cref="Show"/> from inside a contact notice, as a screen mask switched on by a game's loss would be.</summary>
+public sealed class ShowOnContact : Component, IContactBegan
+{
+    public SceneObject? Show { get; set; }
+
+    public void OnContactBegan(Collider2D other) => Show?.SetActive(true);
 }

@@ -11,11 +11,12 @@ namespace Keyhole.Desktop.Authoring.Starts;
 internal static class StartAudit
 {
     /// <summary>The blocks the game's code starts by name: the controller's data flowchart, the home screen's
-    /// animation and the outcomes of the shooter and the slot machine.</summary>
+    /// animation and the mini-games' outcomes.</summary>
     private static readonly string[] CodeStarted =
     [
         "ResetDataAndPopAll", "Volume_Changed", HideOrShowParticleSystem.DoorSoundBlock, "start", "reset",
         DaFeiJiComponent.WinBlock, DaFeiJiComponent.LoseBlock, LaoHuJiComponent.WinBlock, LaoHuJiComponent.LoseBlock,
+        BaoHuGameComponet.LoseBlock, BaoHuGameComponet.EscapeBlock,
     ];
 
     public static BlockStartGraph Check(BlockStartCollector starts, ProblemList problems)
