@@ -17,7 +17,7 @@ namespace Keyhole.Game.MiniGames;
 /// one the player has already burst cannot still lose the game in its last 0.15 s. However it is
 /// hidden, mid-burst or not, it comes back whole: effect off, collider on.</para>
 /// </summary>
-public class Brid_Bullet : Component, IContactBegan, IPointerClicked
+public class Brid_Bullet : Component, IContactBegan, IPointerPressed
 {
     public const string ProtectedTag = "Enemy";
     public const float BurstSeconds = 0.15f;
@@ -53,7 +53,9 @@ public class Brid_Bullet : Component, IContactBegan, IPointerClicked
         game.StopBulletMove(null);
     }
 
-    public virtual void OnPointerClicked(PointerEvent e) => StartSequence(PlayEffect(BurstSeconds));
+    /// <summary>A tap bursts it the moment the pointer goes down: a falling projectile may have slipped from
+    /// under the pointer by the time it comes up.</summary>
+    public virtual void OnPointerPressed(PointerEvent e) => StartSequence(PlayEffect(BurstSeconds));
 
     /// <summary>Shows the burst and its sound, then hides the projectile after <paramref name="time"/> seconds; it flies on meanwhile.</summary>
     public virtual IEnumerator PlayEffect(float time)

@@ -60,9 +60,9 @@ public sealed class Gq_Bullet : Brid_Bullet
         if (tag == EscapeTag) StartSequence(Sw15_fsHide());
     }
 
-    public override void OnPointerClicked(PointerEvent e)
+    public override void OnPointerPressed(PointerEvent e)
     {
-        if (isCanClick) base.OnPointerClicked(e);
+        if (isCanClick) base.OnPointerPressed(e);
     }
 
     /// <summary>The staged loss: everything else stops, the marker blinks, then the flowchart's "lose".</summary>
