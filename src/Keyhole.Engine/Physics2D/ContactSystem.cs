@@ -40,7 +40,13 @@ public sealed class ContactSystem : ISceneSystem
                 if (!previous.Remove(key)) began.Add((a, b));
             }
         // Told only after the scan: a handler may switch colliders off or on, which changes the live list.
-        for (int i = 0; i < began.Count; i++) Deliver(began[i].A, began[i].B, began: true);
+        // A collider switched off by an earlier notice of this step no longer touches anything.
+        for (int i = 0; i < began.Count; i++)
+        {
+            var (a, b) = began[i];
+            if (a.IsActiveAndEnabled && b.IsActiveAndEnabled) Deliver(a, b, began: true);
+            else current.Remove(Key(a, b));
+        }
         foreach (var (_, pair) in previous) Deliver(pair.A, pair.B, began: false);
         previous.Clear();
     }

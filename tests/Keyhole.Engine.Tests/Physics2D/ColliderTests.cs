@@ -149,6 +149,22 @@ public class ContactTests
         Assert.Equal(["Began:A", "Began:Mask"], b.GetComponent<ContactRecorder>()!.Events);
     }
 
+    [Fact]
+    public void A_collider_switched_off_by_an_earlier_notice_of_the_step_begins_and_ends_nothing_more()
+    {
+        using var s = new UiScene();
+        var a = Body(s, "A", Vector2.Zero, Vector2.Zero);
+        var b = Body(s, "B", new Vector2(0.6f, 0), Vector2.Zero);
+        var c = Body(s, "C", new Vector2(-0.6f, 0), Vector2.Zero);
+        b.AddComponent<HideOnContact>();   // A and B are the first pair: B hides A before A is told of C
+
+        s.Test.Step(3);
+
+        Assert.False(a.ActiveSelf);
+        Assert.Equal(["Began:A", "Ended:A"], b.GetComponent<ContactRecorder>()!.Events);
+        Assert.Empty(c.GetComponent<ContactRecorder>()!.Events);
+    }
+
     private static SceneObject Body(UiScene s, string name, Vector2 at, Vector2 velocity)
     {
         var o = s.Scene.CreateObject(name);
@@ -180,4 +196,10 @@ public sealed class ShowOnContact : Component, IContactBegan
     public SceneObject? Show { get; set; }
 
     public void OnContactBegan(Collider2D other) => Show?.SetActive(true);
+}
+
+/// <summary>Hides whatever its object starts touching, from inside the contact notice.</summary>
+public sealed class HideOnContact : Component, IContactBegan
+{
+    public void OnContactBegan(Collider2D other) => other.SceneObject.SetActive(false);
 }
