@@ -51,22 +51,31 @@ public sealed class BaoHuGameComponet : Component
     {
         if (ZiDan_Go == null || ShootPoint == null)
         {
-            Scene.Log.Error($"BaoHuGameComponet on \"{SceneObject.Path}\" needs ZiDan_Go and ShootPoint.");
+            ContentError("needs ZiDan_Go and ShootPoint");
             return;
         }
-        ziDanArry = new Brid_Bullet[PoolSize];
+        var pool = new Brid_Bullet[PoolSize];
         for (int i = 0; i < PoolSize; i++)
         {
             var go = Scene.Instantiate(ZiDan_Go, SceneObject);
+            if (go.GetComponent<Brid_Bullet>() is not { } bullet)
+            {
+                Scene.DestroyNow(go);
+                ContentError("its ZiDan_Go has no Brid_Bullet");
+                return;
+            }
             go.Transform.Position = ShootPoint.Position;
             go.Transform.EulerAngles = Vector3.Zero;
-            var bullet = go.GetComponent<Brid_Bullet>()
-                ?? throw new InvalidOperationException($"The projectile template of \"{SceneObject.Path}\" has no Brid_Bullet.");
-            ziDanArry[i] = bullet;
+            pool[i] = bullet;
             go.SetActive(false);
             bullet.BaoHuGameComponet = this;
         }
+        ziDanArry = pool;
     }
+
+    /// <summary>Without its pool the game fires nothing; the level author is told once.</summary>
+    private void ContentError(string problem) =>
+        Scene.Log.Error($"BaoHuGameComponet on \"{SceneObject.Path}\": {problem}; it fires nothing.");
 
     protected override void OnFrame()
     {

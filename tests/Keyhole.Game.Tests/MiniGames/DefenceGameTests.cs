@@ -31,6 +31,20 @@ public sealed class DefenceGameTests
     }
 
     [Fact]
+    public void A_projectile_template_without_its_component_is_one_content_error_and_nothing_fires()
+    {
+        using var d = new DefenceScene();
+        d.Commands.Extra.Add("Prefabs/Test/Pebble.json", """{ "name": "Pebble", "components": [ { "type": "SpriteRenderer" } ] }""");
+        d.Game.ZiDan_Go = d.Scene.Assets.Load<Keyhole.Engine.Documents.ObjectTemplate>("Prefabs/Test/Pebble");
+        d.Game.StartGame();
+        d.Run(2);
+        Assert.Equal(1, d.Commands.Game.Host.Log.ErrorCount);
+        Assert.Empty(d.Pool);
+        Assert.Null(d.Scene.Find("Pebble"));
+        d.Game.GameOver();
+    }
+
+    [Fact]
     public void The_sixteenth_shot_reuses_the_first_projectile_from_the_muzzle()
     {
         using var d = new DefenceScene();
