@@ -158,8 +158,19 @@ internal static class Launcher
         Seed = o.Seed ?? Environment.TickCount,
         LogSinks = sinks,
         RegisterTypes = RegisterTypes,
-        Configure = Keyhole.Game.GameTypes.Configure,
+        Configure = scene =>
+        {
+            Keyhole.Game.GameTypes.Configure(scene);
+            InstallAdverts(scene, o);
+        },
     };
+
+    /// <summary>The test adverts the command line asks for, in place before the scene's managers are created.</summary>
+    private static void InstallAdverts(Keyhole.Engine.Scene.Scene scene, Options o)
+    {
+        Keyhole.Game.Platform.AdPlatform.Install(scene, o.AdBehaviour);
+        Keyhole.Game.Ads.AdProfile.Install(scene, new() { Switches = o.AdSwitches, Network = o.AdNetwork });
+    }
 
     /// <summary>Every type that content may create, beyond the engine's own.</summary>
     public static void RegisterTypes(Keyhole.Engine.Documents.TypeRegistry types) => Keyhole.Game.GameTypes.Register(types);
