@@ -36,6 +36,14 @@ public sealed class NotificationThread : IDisposable
         }
     }
 
+    /// <summary>Blocks until every job posted so far has run (at once after disposal).</summary>
+    public void WaitUntilIdle()
+    {
+        using var done = new ManualResetEventSlim();
+        Post(done.Set);
+        if (!jobs.IsAddingCompleted) done.Wait();
+    }
+
     private void Run()
     {
         foreach (var job in jobs.GetConsumingEnumerable())

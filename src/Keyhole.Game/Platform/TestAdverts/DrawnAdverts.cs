@@ -24,7 +24,7 @@ public sealed class DrawnAdverts(Scene scene, DeviceScreen screen)
     internal static readonly Color Ink = new(0.16f, 0.12f, 0.11f, 1f);
     internal static readonly Color Paper = new(1f, 0.965f, 0.878f, 1f);
     internal static readonly Color Accent = new(0.93f, 0.55f, 0.16f, 1f);
-    internal static readonly Color Cover = new(0.08f, 0.07f, 0.09f, 0.96f);
+    internal static readonly Color Cover = new(0.08f, 0.07f, 0.09f, 1f);
 
     private readonly List<(AdvertKind Kind, SceneObject Root)> adverts = new();
 
@@ -46,12 +46,14 @@ public sealed class DrawnAdverts(Scene scene, DeviceScreen screen)
     public SceneObject CreateView(string network, AdSize size, AdPosition position)
     {
         var kind = position == AdPosition.Bottom ? AdvertKind.Banner : AdvertKind.Cube;
+        // A test view never takes the pointer: a click on it reaches the game beneath, so nothing the game
+        // offers there is lost to a test advert.
         var root = Root(kind, kind == AdvertKind.Banner ? "TestBanner" : "TestCube", blocksPointerHits: false);
         float unit = MathF.Max(1, MathF.Round(screen.Dpi / DeviceScreen.BaseDpi, MidpointRounding.ToEven)) * screen.CanvasUnitsPerPixel;
         var extent = new Vector2(size.Width, size.Height) * unit;
         var anchor = kind == AdvertKind.Banner ? new Vector2(0.5f, 0) : new Vector2(0.5f);
-        var frame = InWindowUi.Box(root, "AdView_Img", anchor, extent, Vector2.Zero, Ink, takesPointerHits: true);
-        float border = MathF.Max(2, extent.Y * 0.04f);
+        var frame = InWindowUi.Box(root, "AdView_Img", anchor, extent, Vector2.Zero, Ink);
+        float border = MathF.Max(2, extent.Y * 0.015f);
         var face = InWindowUi.Box(frame.SceneObject, "AdView_Face", new Vector2(0.5f), extent - new Vector2(2 * border), Vector2.Zero, Paper);
         if (kind == AdvertKind.Banner)
         {
@@ -74,6 +76,9 @@ public sealed class DrawnAdverts(Scene scene, DeviceScreen screen)
         var root = Root(AdvertKind.Interstitial, "TestInterstitial", blocksPointerHits: true);
         var cover = InWindowUi.Fill(root, "AdCover_Img", Cover, takesPointerHits: true);
         Title(cover.SceneObject, network, Interstitial);
+        var poster = InWindowUi.Box(cover.SceneObject, "AdPoster_Img", new Vector2(0.5f), new Vector2(860, 860), new Vector2(0, -40), Paper);
+        var line = InWindowUi.Box(poster.SceneObject, "AdPoster", new Vector2(0.5f), new Vector2(800, 200), Vector2.Zero, Color.Clear);
+        InWindowUi.Label(line.SceneObject, "AdPoster_Text", LabelPrefix + network, 72, Ink);
         InWindowUi.Button(cover.SceneObject, "AdClose_Bt", Close, new Vector2(1, 1), new Vector2(240, 110), new Vector2(-50, -60), Paper, Ink, () =>
         {
             End(root);
