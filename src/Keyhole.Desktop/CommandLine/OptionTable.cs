@@ -39,11 +39,11 @@ internal static class OptionTable
 
     private static Options WithAds(Options o, string mode) => mode switch
     {
-        "test" => o with { AdSwitches = AdSwitches.Scene, AdBehaviour = TestAdBehaviour.Normal },
-        "all" => o with { AdSwitches = AdSwitches.WithInterstitials, AdBehaviour = TestAdBehaviour.Normal },
-        "none" => o with { AdSwitches = AdSwitches.None, AdBehaviour = TestAdBehaviour.Normal },
-        "unavailable" => o with { AdSwitches = AdSwitches.Scene, AdBehaviour = TestAdBehaviour.Unavailable },
-        "fail" => o with { AdSwitches = AdSwitches.Scene, AdBehaviour = TestAdBehaviour.Fail },
+        "test" => o with { AdsGiven = true, AdSwitches = AdSwitches.Scene, AdBehaviour = TestAdBehaviour.Normal },
+        "all" => o with { AdsGiven = true, AdSwitches = AdSwitches.WithInterstitials, AdBehaviour = TestAdBehaviour.Normal },
+        "none" => o with { AdsGiven = true, AdSwitches = AdSwitches.None, AdBehaviour = TestAdBehaviour.Normal },
+        "unavailable" => o with { AdsGiven = true, AdSwitches = AdSwitches.Scene, AdBehaviour = TestAdBehaviour.Unavailable },
+        "fail" => o with { AdsGiven = true, AdSwitches = AdSwitches.Scene, AdBehaviour = TestAdBehaviour.Fail },
         _ => throw new UsageException($"--ads needs test, all, none, unavailable or fail (got \"{mode}\")"),
     };
 

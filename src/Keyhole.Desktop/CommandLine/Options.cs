@@ -29,6 +29,8 @@ internal sealed record Options
     public AdSwitches AdSwitches { get; init; }
     public TestAdBehaviour AdBehaviour { get; init; }
     public string? AdNetwork { get; init; }
+    /// <summary>Whether --ads was given.</summary>
+    public bool AdsGiven { get; init; }
 
     public const string Usage = """
         Usage: keyhole [options]                 play the game in a window

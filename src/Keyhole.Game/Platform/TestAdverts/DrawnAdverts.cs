@@ -70,20 +70,12 @@ public sealed class DrawnAdverts(Scene scene, DeviceScreen screen)
         return root;
     }
 
-    /// <summary>A full-screen interstitial, shown at once; <paramref name="closed"/> runs when the player closes it.</summary>
+    /// <summary>A full-screen interstitial, shown at once; <paramref name="closed"/> runs when the player closes
+    /// it with its button or the back key.</summary>
     public SceneObject ShowInterstitial(string network, Action closed)
     {
         var root = Root(AdvertKind.Interstitial, "TestInterstitial", blocksPointerHits: true);
-        var cover = InWindowUi.Fill(root, "AdCover_Img", Cover, takesPointerHits: true);
-        Title(cover.SceneObject, network, Interstitial);
-        var poster = InWindowUi.Box(cover.SceneObject, "AdPoster_Img", new Vector2(0.5f), new Vector2(860, 860), new Vector2(0, -40), Paper);
-        var line = InWindowUi.Box(poster.SceneObject, "AdPoster", new Vector2(0.5f), new Vector2(800, 200), Vector2.Zero, Color.Clear);
-        InWindowUi.Label(line.SceneObject, "AdPoster_Text", LabelPrefix + network, 72, Ink);
-        InWindowUi.Button(cover.SceneObject, "AdClose_Bt", Close, new Vector2(1, 1), new Vector2(240, 110), new Vector2(-50, -60), Paper, Ink, () =>
-        {
-            End(root);
-            closed();
-        });
+        root.AddComponent<TestInterstitial>().Build(network, closed);
         return root;
     }
 
@@ -114,6 +106,10 @@ public sealed class DrawnAdverts(Scene scene, DeviceScreen screen)
         var kind = InWindowUi.Box(cover, "AdKind", new Vector2(0.5f, 1), new Vector2(980, 80), new Vector2(0, -350), Color.Clear);
         InWindowUi.Label(kind.SceneObject, "AdKind_Text", what, 44, Accent);
     }
+
+    /// <summary>The Close button of a full-screen advert, at the top right.</summary>
+    internal static SceneObject CloseButton(SceneObject cover, Action onClick) =>
+        InWindowUi.Button(cover, "AdClose_Bt", Close, new Vector2(1, 1), new Vector2(240, 110), new Vector2(-50, -60), Paper, Ink, onClick).SceneObject;
 
     private SceneObject Root(AdvertKind kind, string name, bool blocksPointerHits)
     {

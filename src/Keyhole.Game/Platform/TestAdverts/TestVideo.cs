@@ -52,7 +52,7 @@ public sealed class TestVideo : Component
         var line = InWindowUi.Box(cover, "AdCaption", new Vector2(0.5f), new Vector2(980, 80), new Vector2(0, -340), Color.Clear);
         caption = InWindowUi.Label(line.SceneObject, "AdCaption_Text", Watching, 42, DrawnAdverts.Paper);
         skipButton = InWindowUi.Button(cover, "AdSkip_Bt", Skip, new Vector2(0.5f, 0), new Vector2(320, 120), new Vector2(0, 300), DrawnAdverts.Paper, DrawnAdverts.Ink, OnClickSkip).SceneObject;
-        closeButton = InWindowUi.Button(cover, "AdClose_Bt", DrawnAdverts.Close, new Vector2(1, 1), new Vector2(240, 110), new Vector2(-50, -60), DrawnAdverts.Paper, DrawnAdverts.Ink, OnClickClose).SceneObject;
+        closeButton = DrawnAdverts.CloseButton(cover, OnClickClose);
         closeButton.SetActive(false);
     }
 
