@@ -81,8 +81,9 @@ public sealed class AdScene : IDisposable
         Assert.True(condition(), "the condition did not come true");
     }
 
-    /// <summary>The hint unlocks the advert managers asked for, as the hint seam logs them.</summary>
-    public IEnumerable<string> Unlocks => Game.Host.Capture.Entries.Select(e => e.Message).Where(m => m.Contains(" hint of ") && m.Contains(" unlocked"));
+    /// <summary>How many rewards were paid out: with no hint manager in this scene each one is only logged
+    /// (the hints they unlock are tested over the shipped scene).</summary>
+    public int Rewards => Game.Host.Capture.Entries.Count(e => e.Message.StartsWith("A rewarded video was watched", StringComparison.Ordinal));
 
     public void Dispose() => Game.Dispose();
 }

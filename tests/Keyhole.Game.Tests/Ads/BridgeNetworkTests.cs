@@ -140,8 +140,8 @@ public class BridgeNetworkTests
         Assert.Contains(s.Calls, c => c.EndsWith(".showRewardVideoAd(0)"));
 
         s.WatchVideo();
-        s.Until(() => s.Unlocks.Any());
-        Assert.Equal(["text hint of  unlocked (by a watched advert: True)"], s.Unlocks);
+        s.Until(() => s.Rewards == 1);
+        Assert.Equal(1, s.Rewards);
         Assert.Equal(1, s.TimeScale);
         Assert.Equal(AdvertKind.None, s.Advert);
     }
@@ -161,7 +161,7 @@ public class BridgeNetworkTests
         else s.Back();
         s.Until(() => s.TimeScale == 1);
 
-        Assert.Empty(s.Unlocks);
+        Assert.Equal(0, s.Rewards);
         Assert.Equal(AdvertKind.None, s.Advert);
         Assert.False(s.Game.Scene.QuitRequested);
     }
@@ -196,11 +196,11 @@ public class BridgeNetworkTests
         foreach (var report in new[] { "2", null, "", "00" }) s.Game.Scene.PostMessage("TouTiaoAdsMgr", "RewardAdResultCallBack", report);
         s.Game.Step();
         Assert.Equal(0, s.TimeScale);
-        Assert.Empty(s.Unlocks);
+        Assert.Equal(0, s.Rewards);
 
         s.Game.Scene.PostMessage("TouTiaoAdsMgr", "RewardAdResultCallBack", "1");
         s.Game.Step();
-        Assert.Equal(["answer hint of  unlocked"], s.Unlocks);
+        Assert.Equal(1, s.Rewards);
         Assert.Equal(1, s.TimeScale);
     }
 

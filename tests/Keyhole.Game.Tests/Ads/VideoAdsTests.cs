@@ -26,7 +26,7 @@ public class VideoAdsTests
         Assert.Equal(0, s.TimeScale);
 
         s.WatchVideo();
-        Assert.Equal(["answer hint of  unlocked"], s.Unlocks);
+        Assert.Equal(1, s.Rewards);
         Assert.Equal(1, s.TimeScale);
         Assert.Equal(AdvertKind.None, s.Advert);
         Assert.Equal(["VideoAds.IsReady(rewardedVideo)", "VideoAds.IsReady(rewardedVideo)", "VideoAds.Show(rewardedVideo)"], s.Calls.Skip(1));
@@ -44,7 +44,7 @@ public class VideoAdsTests
         if (how == "skip") s.Click("AdSkip_Bt");
         else s.Back();
 
-        Assert.Empty(s.Unlocks);
+        Assert.Equal(0, s.Rewards);
         Assert.Equal(1, s.TimeScale);
         Assert.Equal(AdvertKind.None, s.Advert);
         Assert.Equal("", s.Toast);
@@ -59,7 +59,7 @@ public class VideoAdsTests
 
         s.Back();
 
-        Assert.Equal(["text hint of  unlocked (by a watched advert: False)"], s.Unlocks);
+        Assert.Equal(1, s.Rewards);
     }
 
     [Theory]
@@ -74,7 +74,7 @@ public class VideoAdsTests
         Assert.Equal(RewardAdErrorTip.English, s.Toast);
         Assert.Equal(1, s.TimeScale);
         Assert.Equal(AdvertKind.None, s.Advert);
-        Assert.Empty(s.Unlocks);
+        Assert.Equal(0, s.Rewards);
     }
 
     [Fact]
