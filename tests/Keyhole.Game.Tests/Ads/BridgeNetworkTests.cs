@@ -128,7 +128,7 @@ public class BridgeNetworkTests
     [InlineData("Oppo", 1)]
     [InlineData("Vivo", 1)]
     [InlineData("ShenQi", 1)]
-    public void A_video_being_shown_stops_game_time_only_on_the_networks_that_pause_and_its_reward_unlocks_the_hint_and_resumes(string network, float during)
+    public void A_video_being_shown_stops_game_time_only_on_the_networks_that_pause_and_its_reward_report_is_paid_and_resumes_it(string network, float during)
     {
         using var s = new AdScene();
         var requests = PlaceNetwork(s, network);
