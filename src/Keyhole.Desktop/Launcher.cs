@@ -113,7 +113,7 @@ internal static class Launcher
         try
         {
             var text = o.Script == null ? stdin.ReadToEnd() : File.ReadAllText(o.Script);
-            setup = PlaySetup.Prepare(text, o.Script, o.Language, dataFolder, dataFolderGiven: o.DataDir != null, stdout);
+            setup = PlaySetup.Prepare(text, o.Script, o, dataFolder, dataFolderGiven: o.DataDir != null, stdout);
         }
         catch (Exception e) when (e is ScriptException or IOException or UnauthorizedAccessException)
         {
@@ -123,7 +123,7 @@ internal static class Launcher
         }
         using (setup)
         {
-            var options = ForScripts(HostOptionsFor(o with { Language = setup.Language }, resources, setup.DataFolder, new ConsoleLogSink(LogLevel.Warning)));
+            var options = ForScripts(HostOptionsFor(setup.Options, resources, setup.DataFolder, new ConsoleLogSink(LogLevel.Warning)));
             if (!window)
             {
                 using var host = new HeadlessHost(options);
@@ -135,9 +135,16 @@ internal static class Launcher
         }
     }
 
-    /// <summary>A scripted run opens no browser: the links the game would open are logged instead.</summary>
-    public static HostOptions ForScripts(HostOptions options) =>
-        options with { Configure = scene => scene.AddSystem(new Keyhole.Game.Platform.LoggedLinkOpener(scene.Log)) };
+    /// <summary>A scripted run opens no browser: the links the game would open are logged instead. The rest of
+    /// the game's set-up of its scene stays.</summary>
+    public static HostOptions ForScripts(HostOptions options) => options with
+    {
+        Configure = scene =>
+        {
+            options.Configure?.Invoke(scene);
+            scene.AddSystem(new Keyhole.Game.Platform.LoggedLinkOpener(scene.Log));
+        },
+    };
 
     private static int RunScript(GameHost host, IAutomationDriver driver, IReadOnlyList<ScriptCommand> commands, TextWriter stdout)
     {
@@ -158,8 +165,19 @@ internal static class Launcher
         Seed = o.Seed ?? Environment.TickCount,
         LogSinks = sinks,
         RegisterTypes = RegisterTypes,
-        Configure = Keyhole.Game.GameTypes.Configure,
+        Configure = scene =>
+        {
+            Keyhole.Game.GameTypes.Configure(scene);
+            InstallAdverts(scene, o);
+        },
     };
+
+    /// <summary>The test adverts the command line asks for, in place before the scene's managers are created.</summary>
+    private static void InstallAdverts(Keyhole.Engine.Scene.Scene scene, Options o)
+    {
+        Keyhole.Game.Platform.AdPlatform.Install(scene, o.AdBehaviour);
+        Keyhole.Game.Ads.AdProfile.Install(scene, new() { Switches = o.AdSwitches, Network = o.AdNetwork });
+    }
 
     /// <summary>Every type that content may create, beyond the engine's own.</summary>
     public static void RegisterTypes(Keyhole.Engine.Documents.TypeRegistry types) => Keyhole.Game.GameTypes.Register(types);

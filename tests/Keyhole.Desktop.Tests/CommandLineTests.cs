@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Keyhole.Desktop.CommandLine;
+using Keyhole.Game.Ads;
+using Keyhole.Game.Platform;
 
 namespace Keyhole.Desktop.Tests;
 
@@ -41,6 +43,9 @@ public class CommandLineTests
     [InlineData(new[] { "help", "dance" }, "unknown command \"dance\"")]
     [InlineData(new[] { "play", "--seed" }, "--seed needs a value")]
     [InlineData(new[] { "play", "--seed=x" }, "--seed needs a whole number")]
+    [InlineData(new[] { "--ads", "some" }, "--ads needs test, all, none, unavailable or fail")]
+    [InlineData(new[] { "play", "--ad-network", "Nokia" }, "--ad-network needs one of Oppo, Vivo, TouTiao, 4399, ShenQi")]
+    [InlineData(new[] { "--ads", "none", "--ad-network", "Vivo" }, "--ads none switches off every advert")]
     public void Bad_arguments_give_one_line_on_stderr_and_exit_2(string[] args, string message)
     {
         var (output, error) = (new StringWriter(), new StringWriter());
@@ -71,6 +76,19 @@ public class CommandLineTests
         var output = new StringWriter();
         Assert.Equal(0, Launcher.Start(["play", "--version"], output, TextWriter.Null, TextReader.Null));
         Assert.Matches(@"^keyhole \d+\.\d+\.\d+\s*$", output.ToString());
+    }
+
+    [Theory]
+    [InlineData(new string[0], AdSwitches.Scene, TestAdBehaviour.Normal, null)]
+    [InlineData(new[] { "--ads", "test" }, AdSwitches.Scene, TestAdBehaviour.Normal, null)]
+    [InlineData(new[] { "--ads", "all" }, AdSwitches.WithInterstitials, TestAdBehaviour.Normal, null)]
+    [InlineData(new[] { "play", "--ads", "none" }, AdSwitches.None, TestAdBehaviour.Normal, null)]
+    [InlineData(new[] { "play", "--ads", "unavailable", "--ad-network", "4399" }, AdSwitches.Scene, TestAdBehaviour.Unavailable, "4399")]
+    [InlineData(new[] { "--ad-network", "TouTiao", "--ads", "fail" }, AdSwitches.Scene, TestAdBehaviour.Fail, "TouTiao")]
+    public void The_advert_options_choose_the_managers_and_how_the_test_adverts_behave(string[] args, AdSwitches switches, TestAdBehaviour behaviour, string? network)
+    {
+        var o = Options.Parse(args);
+        Assert.Equal((switches, behaviour, network), (o.AdSwitches, o.AdBehaviour, o.AdNetwork));
     }
 
     [Fact]

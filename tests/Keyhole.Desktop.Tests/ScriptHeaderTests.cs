@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Keyhole.Desktop.Automation;
+using Keyhole.Desktop.CommandLine;
+using Keyhole.Game.Platform;
 
 namespace Keyhole.Desktop.Tests;
 
@@ -20,8 +22,27 @@ public class ScriptHeaderTests
     [InlineData("Korean", "Korean")]
     public void The_command_line_language_wins_over_the_header(string? option, string expected)
     {
-        using var setup = PlaySetup.Prepare("# lang: Japanese\nframes 1", null, option, "/nowhere", dataFolderGiven: true, TextWriter.Null);
+        using var setup = PlaySetup.Prepare("# lang: Japanese\nframes 1", null, new Options { Language = option }, "/nowhere", dataFolderGiven: true, TextWriter.Null);
         Assert.Equal(expected, setup.Language);
+    }
+
+    [Theory]
+    [InlineData(new string[0], TestAdBehaviour.Unavailable, "TouTiao")]
+    [InlineData(new[] { "--ads", "fail", "--ad-network", "Vivo" }, TestAdBehaviour.Fail, "Vivo")]
+    [InlineData(new[] { "--ads", "test" }, TestAdBehaviour.Normal, "TouTiao")]
+    public void The_header_chooses_the_test_adverts_where_the_command_line_does_not(string[] args, TestAdBehaviour behaviour, string network)
+    {
+        using var setup = PlaySetup.Prepare("# ads: unavailable\n# ad-network: TouTiao\nframes 1", null, Options.Parse(["play", .. args]),
+            "/nowhere", dataFolderGiven: true, TextWriter.Null);
+        Assert.Equal((behaviour, network), (setup.Options.AdBehaviour, setup.Options.AdNetwork));
+    }
+
+    [Fact]
+    public void A_header_advert_choice_that_does_not_exist_stops_the_run()
+    {
+        var (status, output) = WalkthroughTests.Play([], new StringReader("# ad-network: Nokia\nframes 1"));
+        Assert.Equal(2, status);
+        Assert.Contains("ERROR the script's header: --ad-network needs one of Oppo, Vivo, TouTiao, 4399, ShenQi", output);
     }
 
     [Theory]

@@ -6,7 +6,7 @@ using Keyhole.Game.UI;
 namespace Keyhole.Desktop.Automation;
 
 /// <summary>The queries about the game itself: the panel stack, the current level and set, the inventory bar,
-/// the held item, and the last toast.</summary>
+/// the held item, the last toast, the topmost test advert and the advert managers' platform calls.</summary>
 internal sealed class GameQueries : IQuerySource
 {
     public string? Answer(Query q, QueryContext c) => q.Name switch
@@ -18,6 +18,8 @@ internal sealed class GameQueries : IQuerySource
         "levelset" => Levels?.CurrLevelType.ToString() ?? "",
         "inventory" => string.Join(",", (ItemInventoryTab.Instance?.FindAllSlots() ?? []).Select(SlotText)),
         "held" => InventoryManager.Instance is { IsPickedItem: true, PickeUIItem.Item: { } held } ? Number(held.ID) : "",
+        "advert" => (c.Scene.GetSystem<AdPlatform>()?.Adverts.Topmost ?? default).ToString().ToLowerInvariant(),
+        "adcalls" => c.Scene.GetSystem<AdPlatform>()?.Calls.ToString() ?? "",
         _ => null,
     };
 

@@ -10,6 +10,7 @@ internal sealed record Query(string Name, string? Argument)
         ["sprite"] = true, ["pos"] = true, ["var"] = true, ["pref"] = true, ["level"] = false,
         ["levelset"] = false, ["inventory"] = false, ["held"] = false, ["timescale"] = false,
         ["camera"] = false, ["file"] = true, ["bom"] = true, ["log"] = true, ["toast"] = false,
+        ["advert"] = false, ["adcalls"] = false,
     };
 
     public static (Query Query, int WordsUsed) Parse(List<string> args, int line)

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Keyhole.Game.Ads;
+using Keyhole.Game.Platform;
 
 namespace Keyhole.Desktop.CommandLine;
 
@@ -21,6 +23,9 @@ internal static class OptionTable
         new("--log-file", true, [Verb.Run], (o, v) => o with { LogFile = v }),
         new("--tell-paths", false, Game, (o, _) => o with { TellPaths = true }),
         new("--resources", true, Any, (o, v) => o with { ResourcesDir = v }),
+        new("--ads", true, Game, WithAds),
+        new("--ad-network", true, Game, (o, v) => AdProfile.Networks.ContainsKey(v) ? o with { AdNetwork = v }
+            : throw new UsageException($"--ad-network needs one of {string.Join(", ", AdProfile.Networks.Keys)} (got \"{v}\")")),
         new("--headless", false, [Verb.Play], (o, _) => o with { Headless = true }),
         new("--script", true, [Verb.Play], (o, v) => o with { Script = v }),
         new("--seed", true, [Verb.Play], (o, v) => o with
@@ -31,6 +36,16 @@ internal static class OptionTable
     ];
 
     public static OptionSpec? Find(string name) => Array.Find(All, s => s.Name == name);
+
+    private static Options WithAds(Options o, string mode) => mode switch
+    {
+        "test" => o with { AdsGiven = true, AdSwitches = AdSwitches.Scene, AdBehaviour = TestAdBehaviour.Normal },
+        "all" => o with { AdsGiven = true, AdSwitches = AdSwitches.WithInterstitials, AdBehaviour = TestAdBehaviour.Normal },
+        "none" => o with { AdsGiven = true, AdSwitches = AdSwitches.None, AdBehaviour = TestAdBehaviour.Normal },
+        "unavailable" => o with { AdsGiven = true, AdSwitches = AdSwitches.Scene, AdBehaviour = TestAdBehaviour.Unavailable },
+        "fail" => o with { AdsGiven = true, AdSwitches = AdSwitches.Scene, AdBehaviour = TestAdBehaviour.Fail },
+        _ => throw new UsageException($"--ads needs test, all, none, unavailable or fail (got \"{mode}\")"),
+    };
 
     private static Options WithSize(Options o, string text)
     {

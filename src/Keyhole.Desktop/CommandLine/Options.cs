@@ -1,3 +1,6 @@
+using Keyhole.Game.Ads;
+using Keyhole.Game.Platform;
+
 namespace Keyhole.Desktop.CommandLine;
 
 internal enum Verb { Run, Play, Check, Flow, Help, Version }
@@ -23,6 +26,11 @@ internal sealed record Options
     public bool Headless { get; init; }
     public bool Json { get; init; }
     public int? Seed { get; init; }
+    public AdSwitches AdSwitches { get; init; }
+    public TestAdBehaviour AdBehaviour { get; init; }
+    public string? AdNetwork { get; init; }
+    /// <summary>Whether --ads was given.</summary>
+    public bool AdsGiven { get; init; }
 
     public const string Usage = """
         Usage: keyhole [options]                 play the game in a window
@@ -43,6 +51,12 @@ internal sealed record Options
           --log-file FILE          also write the log to FILE
           --tell-paths             print the data folder, log file and resources folder, then exit
           --resources DIR          the resources folder (default: the one shipped with the game)
+          --ads MODE               the desktop's test adverts: test (default: rewarded test videos
+                                   unlock hints, a test banner and cube), all (test interstitials
+                                   between rooms too), none (no adverts, so no hints), unavailable
+                                   (no video is ever ready), fail (every video fails while showing)
+          --ad-network NAME        run that network's test adverts and videos instead:
+                                   Oppo, Vivo, TouTiao, 4399 or ShenQi
           --help                   show this help (after a command: that command's own)
           --version                print the game's version
 
@@ -124,6 +138,7 @@ internal sealed record Options
         int positional = o.Verb == Verb.Flow ? 1 : 0;
         if (words.Count > positional) throw new UsageException($"unexpected argument \"{words[positional]}\"");
         if (o.Verb == Verb.Flow && o.Template == null) throw new UsageException("flow needs a TEMPLATE");
+        if (o.AdNetwork != null && o.AdSwitches == AdSwitches.None) throw new UsageException("--ads none switches off every advert, --ad-network too");
         return o;
     }
 

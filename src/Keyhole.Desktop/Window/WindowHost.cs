@@ -106,10 +106,10 @@ internal sealed class WindowHost : IDisposable
     public static WindowHost Open(WindowSettings settings, string resourcesFolder, HostOptions options, IInputSource? input = null) =>
         new(settings, resourcesFolder, options, input);
 
-    /// <summary>Runs one frame; false once the player has closed the window.</summary>
+    /// <summary>Runs one frame; false once the player has closed the window or the game has asked to end.</summary>
     public bool Tick()
     {
-        if (stopRequested || Raylib.WindowShouldClose()) return false;
+        if (stopRequested || Raylib.WindowShouldClose() || Host.Scene.QuitRequested) return false;
         EnsureRenderer();
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) frame.ToggleFullscreen();
@@ -158,6 +158,7 @@ internal sealed class WindowHost : IDisposable
     {
         view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         render.ScreenSize = new Vector2(view.Width, view.Height);
+        render.DpiScale = Raylib.GetWindowScaleDPI().X;
     }
 
     private void Stop(PosixSignalContext context)

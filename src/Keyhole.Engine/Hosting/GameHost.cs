@@ -73,6 +73,7 @@ public class GameHost : IDisposable
 
     public virtual void Dispose()
     {
+        Scene.ReleaseSystems();
         Scene.Settings.Flush();
         Scene.PlayerFiles.RetryAll();
         GC.SuppressFinalize(this);

@@ -28,6 +28,15 @@ public sealed class RenderSystem : ISceneSystem
 
     public float Aspect => screenSize.X / screenSize.Y;
 
+    /// <summary>How many screen pixels the host's display gives one point (its DPI scale); 1 headless.</summary>
+    public float DpiScale
+    {
+        get => dpiScale;
+        set => dpiScale = value > 0 ? value : dpiScale;
+    }
+
+    private float dpiScale = 1f;
+
     public IRenderBackend? Backend { get; set; }
 
     public DrawList DrawList { get; } = new();

@@ -27,7 +27,7 @@ public sealed class SceneServices
 /// <summary>
 /// The live scene: root objects, lifecycle, time, sequences, delayed calls, messages and the
 /// services of its host. One frame is one call of <see cref="Step"/>:
-/// input → first-frame calls → physics steps (0.02 s of game time each, as many as the accumulated
+/// input → posted messages → first-frame calls → physics steps (0.02 s of game time each, as many as the accumulated
 /// time calls for) → systems' before-frame → every-frame calls → sequences → delayed calls →
 /// systems' after-frame → end-of-frame waits → pending destruction → settings saved → failed saves retried.
 /// </summary>
@@ -68,6 +68,7 @@ public sealed class Scene
     internal SequenceRunner Sequences { get; }
     internal DelayedCallQueue DelayedCalls { get; }
     internal MessageDispatcher Messages { get; }
+    private PostedMessages Posted { get; }
     internal HierarchyClock Hierarchy { get; } = new();
     internal ObjectIndex Names { get; }
     internal ObjectIndex Tags { get; }
@@ -92,6 +93,7 @@ public sealed class Scene
         Sequences = new SequenceRunner(this);
         DelayedCalls = new DelayedCallQueue(this);
         Messages = new MessageDispatcher(this);
+        Posted = new PostedMessages(this);
         Log.UseClock(() => Time.UnscaledTime);
         Assets.ReportBug = (e, during) => ReportError(e, null, during);
         PlayerFiles.UseClock(() => Time.UnscaledTime);
@@ -99,6 +101,23 @@ public sealed class Scene
     }
 
     public void AddSystem(ISceneSystem system) => systems.Add(system);
+
+    /// <summary>Releases every system that holds something outside the scene (a worker thread, a device),
+    /// newest first. The host calls it when the game ends.</summary>
+    public void ReleaseSystems()
+    {
+        for (int i = systems.Count - 1; i >= 0; i--)
+            if (systems[i] is IDisposable disposable) disposable.Dispose();
+    }
+
+    /// <summary>Hands a named message with one string argument to the object of that name from any thread;
+    /// it is delivered on the scene's thread at the start of the next frame (see <see cref="SceneObject.SendMessage"/>).</summary>
+    public void PostMessage(string objectName, string method, string? argument) => Posted.Post(objectName, method, argument);
+
+    /// <summary>Set when the game asks to end; a window host closes at the end of that frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
 
     public T? GetSystem<T>() where T : class, ISceneSystem
     {
@@ -112,6 +131,7 @@ public sealed class Scene
         current = this;
         Time.Advance(unscaledDelta);
         input.Poll(inputSource);
+        Posted.Deliver();
         Lifecycle.RunFirstFrames();
 
         physicsAccumulator += Time.Delta;

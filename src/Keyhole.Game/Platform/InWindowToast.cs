@@ -52,28 +52,8 @@ public sealed class InWindowToast : IToast
 
     private void Build()
     {
-        root = scene.CreateObject(ObjectName);
-        root.AddComponent<Canvas>().SortingOrder = SortingOrder;
-        root.AddComponent<CanvasScaler>().MatchWidthOrHeight = 1;
-        root.AddComponent<CanvasGroup>().BlocksPointerHits = false;
-
-        var strip = scene.CreateObject("Toast_Img", root);
-        var rect = strip.AddComponent<RectTransform>();
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0);
-        rect.Pivot = new Vector2(0.5f, 0);
-        rect.SizeDelta = new Vector2(960, 170);
-        rect.AnchoredPosition = new Vector2(0, 200);
-        var background = strip.AddComponent<Image>();
-        background.Color = new Color(0.23f, 0.16f, 0.15f, 0.85f);
-        background.TakesPointerHits = false;
-
-        var text = scene.CreateObject("Toast_Text", strip);
-        var textRect = text.AddComponent<RectTransform>();
-        textRect.AnchorMin = Vector2.Zero;
-        textRect.AnchorMax = Vector2.One;
-        textRect.SizeDelta = new Vector2(-60, -30);
-        label = text.AddComponent<TextLabel>();
-        label.FontSize = 44;
-        label.Color = new Color(1f, 0.965f, 0.878f, 1f);
+        root = InWindowUi.Canvas(scene, ObjectName, SortingOrder, blocksPointerHits: false);
+        var strip = InWindowUi.Box(root, "Toast_Img", new Vector2(0.5f, 0), new Vector2(960, 170), new Vector2(0, 200), new Color(0.23f, 0.16f, 0.15f, 0.85f));
+        label = InWindowUi.Label(strip.SceneObject, "Toast_Text", "", 44, new Color(1f, 0.965f, 0.878f, 1f), margin: 30);
     }
 }

@@ -84,4 +84,33 @@ public class MessageTests
         Assert.Equal(1, t.Host.Log.ErrorCount);
         Assert.Contains("receiver failed", t.Host.Log.LastMessage);
     }
+
+    public class ThreadProbe : Scene.Component
+    {
+        public List<(string Argument, int Thread, long Frame)> Got = new();
+        public void Report(string argument) => Got.Add((argument, Environment.CurrentManagedThreadId, Scene.Time.FrameCount));
+    }
+
+    [Fact]
+    public void A_message_posted_from_another_thread_arrives_on_the_scene_thread_next_frame_in_order_and_a_missing_receiver_drops_it()
+    {
+        using var t = new TestHost();
+        var probe = t.Scene.CreateObject("Receiver").AddComponent<ThreadProbe>();
+        t.Host.Step();
+        var worker = new Thread(() =>
+        {
+            t.Scene.PostMessage("Receiver", "Report", "first");
+            t.Scene.PostMessage("Nobody", "Report", "lost");
+            t.Scene.PostMessage("Receiver", "Report", "second");
+        });
+        worker.Start();
+        worker.Join();
+        Assert.Empty(probe.Got);
+
+        t.Host.Step();
+
+        var frame = t.Scene.Time.FrameCount;
+        Assert.Equal([("first", Environment.CurrentManagedThreadId, frame), ("second", Environment.CurrentManagedThreadId, frame)], probe.Got);
+        Assert.Equal(0, t.Host.Log.ErrorCount);
+    }
 }
