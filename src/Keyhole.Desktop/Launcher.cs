@@ -7,6 +7,7 @@ using Keyhole.Engine.Input;
 using Keyhole.Engine.Hosting;
 using Keyhole.Engine.Logging;
 using Keyhole.Engine.Storage;
+using Keyhole.Game.Dev;
 
 namespace Keyhole.Desktop;
 
@@ -74,12 +75,18 @@ internal static class Launcher
             stdout.WriteLine($"resources:   {resources}");
             return 0;
         }
+        // A level name is told apart before any window opens.
+        if (LevelStartOf(o)?.Problem(LevelStart.Catalogued(new FileResourceStore(resources))) is { } unknown)
+        {
+            stderr.WriteLine($"keyhole: {unknown}");
+            return 2;
+        }
         switch (o.Verb)
         {
             case Verb.Check:
                 return Authoring.ContentCheck.Run(resources, stdout);
             case Verb.Flow:
-                return Authoring.FlowPrinter.Run(resources, o.Template!, o.Json, stdout);
+                return Authoring.FlowPrinter.Run(resources, o.Template!, o.Json, stdout, o.Graph, o.Svg);
             case Verb.Play when o.Headless:
                 return Play(o, resources, dataFolder, stdout, stdin, window: false);
         }
@@ -97,6 +104,11 @@ internal static class Launcher
         {
             stderr.WriteLine($"keyhole: {game.Host.Log.LastMessage}");
             return 3;
+        }
+        if (EnterLevel(o, game.Host) is { } locked)
+        {
+            stderr.WriteLine($"keyhole: {locked}");
+            return 2;
         }
         game.Run();
         return 0;
@@ -127,11 +139,11 @@ internal static class Launcher
             if (!window)
             {
                 using var host = new HeadlessHost(options);
-                return RunScript(host, new HeadlessDriver(host), setup.Commands, stdout);
+                return RunScript(o, host, new HeadlessDriver(host), setup.Commands, stdout);
             }
             var input = new ScriptedInput();
             using var game = WindowHost.Open(WindowSettingsFor(o), resources, options, input);
-            return RunScript(game.Host, new WindowDriver(game, input), setup.Commands, stdout);
+            return RunScript(o, game.Host, new WindowDriver(game, input), setup.Commands, stdout);
         }
     }
 
@@ -146,7 +158,7 @@ internal static class Launcher
         },
     };
 
-    private static int RunScript(GameHost host, IAutomationDriver driver, IReadOnlyList<ScriptCommand> commands, TextWriter stdout)
+    private static int RunScript(Options o, GameHost host, IAutomationDriver driver, IReadOnlyList<ScriptCommand> commands, TextWriter stdout)
     {
         if (!host.LoadScene(MainScene))
         {
@@ -154,7 +166,23 @@ internal static class Launcher
             stdout.WriteLine("0 passed, 0 failed");
             return ScriptStatus.GameFailed;
         }
+        if (EnterLevel(o, host) is { } problem)
+        {
+            stdout.WriteLine($"ERROR {problem}");
+            stdout.WriteLine("0 passed, 0 failed");
+            return ScriptStatus.CannotRun;
+        }
         return ScriptRunner.ForGame(driver, stdout).Run(commands);
+    }
+
+    private static LevelStart? LevelStartOf(Options o) => o.Level == null ? null : new LevelStart(o.Level, o.Screen, o.UnlockAll);
+
+    /// <summary>With --level, runs the game's start-up frame and enters the level; the reason when it cannot.</summary>
+    private static string? EnterLevel(Options o, GameHost host)
+    {
+        if (LevelStartOf(o) is not { } start) return null;
+        host.Frame(1f / 60f);
+        return start.Enter(host.Scene);
     }
 
     public static HostOptions HostOptionsFor(Options o, string resources, string dataFolder, params ILogSink[] sinks) => new()
