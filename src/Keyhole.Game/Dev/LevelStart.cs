@@ -76,7 +76,7 @@ public sealed record LevelStart(string Level, int? Screen = null, bool UnlockAll
     }
 
     /// <summary>The level's layout with another starting screen; the record itself (which is saved) keeps its own.</summary>
-    private static Level OnScreen(Level level, int screen) => new()
+    internal static Level OnScreen(Level level, int screen) => new()
     {
         Id = level.Id, Name = level.Name, KeySprites = level.KeySprites, SizeType = level.SizeType,
         InitScreen = screen, NeedTime = level.NeedTime, UnLock = level.UnLock, Pass = level.Pass, UsedUnLockNewLv = level.UsedUnLockNewLv,
