@@ -97,9 +97,11 @@ internal static class Launcher
         }
         if (o.Verb == Verb.Play) return Play(o, resources, dataFolder, stdout, stdin, window: true);
         using var log = new FileLogSink(logFile, stderr);
-        // Once the log goes to standard error, the console's copy of the warnings would only repeat them.
-        ILogSink[] sinks = log.FellBack ? [log] : [log, new ConsoleLogSink(LogLevel.Warning)];
-        using var game = WindowHost.Open(WindowSettingsFor(o), resources, HostOptionsFor(o, resources, dataFolder, sinks));
+        using var watcher = o.Dev ? new ResourceWatcher(resources) : null;
+        // Once the log goes to standard error, the console's copy would only repeat it. An author sees the
+        // reload's lines ("reloaded … in N ms") on the console.
+        ILogSink[] sinks = log.FellBack ? [log] : [log, new ConsoleLogSink(o.Dev ? LogLevel.Info : LogLevel.Warning)];
+        using var game = WindowHost.Open(WindowSettingsFor(o), resources, WithDevTools(HostOptionsFor(o, resources, dataFolder, sinks), watcher));
         if (!game.Host.LoadScene(MainScene))
         {
             stderr.WriteLine($"keyhole: {game.Host.Log.LastMessage}");
@@ -116,7 +118,7 @@ internal static class Launcher
 
     /// <summary>Only the game itself remembers its window; a script's window opens the same every time.</summary>
     private static WindowSettings WindowSettingsFor(Options o) =>
-        new(o.Width, o.Height, o.SizeGiven, o.Fullscreen, o.PauseOnFocusLoss, Remember: o.Verb == Verb.Run, WarmUpScene: MainScene);
+        new(o.Width, o.Height, o.SizeGiven, o.Fullscreen, o.PauseOnFocusLoss, Remember: o.Verb == Verb.Run, WarmUpScene: MainScene, Dev: o.Dev);
 
     /// <summary>Runs an automation script headless or in the window; the status is the script's.</summary>
     private static int Play(Options o, string resources, string dataFolder, TextWriter stdout, TextReader stdin, bool window)
@@ -135,7 +137,8 @@ internal static class Launcher
         }
         using (setup)
         {
-            var options = ForScripts(HostOptionsFor(setup.Options, resources, setup.DataFolder, new ConsoleLogSink(LogLevel.Warning)));
+            using var watcher = o.Dev ? new ResourceWatcher(resources) : null;
+            var options = WithDevTools(ForScripts(HostOptionsFor(setup.Options, resources, setup.DataFolder, new ConsoleLogSink(LogLevel.Warning))), watcher);
             if (!window)
             {
                 using var host = new HeadlessHost(options);
@@ -183,6 +186,21 @@ internal static class Launcher
         if (LevelStartOf(o) is not { } start) return null;
         host.Frame(1f / 60f);
         return start.Enter(host.Scene);
+    }
+
+    /// <summary>With --dev (a watcher given), the author tools join the scene after what the options already add.</summary>
+    private static HostOptions WithDevTools(HostOptions options, ResourceWatcher? watcher)
+    {
+        if (watcher == null) return options;
+        var configure = options.Configure;
+        return options with
+        {
+            Configure = scene =>
+            {
+                configure?.Invoke(scene);
+                DevTools.Install(scene, watcher.Changes);
+            },
+        };
     }
 
     public static HostOptions HostOptionsFor(Options o, string resources, string dataFolder, params ILogSink[] sinks) => new()

@@ -36,6 +36,9 @@ public sealed class DebugOverlay(Scene scene, RecentLines log)
 
     public IReadOnlyList<string> Lines => lines;
 
+    /// <summary>Counts the rebuilds, so a view can tell new lines from the ones it has.</summary>
+    public int Version { get; private set; }
+
     public void Frame(float unscaledDelta)
     {
         if (!visible) return;
@@ -52,6 +55,7 @@ public sealed class DebugOverlay(Scene scene, RecentLines log)
     public IReadOnlyList<string> Rebuild()
     {
         lines.Clear();
+        Version++;
         lines.Add(frames == 0 ? "fps -" : Invariant($"fps {frames / frameSeconds:0}, {frameSeconds / frames * 1000:0.0} ms a frame"));
         lines.Add("panels: " + Joined(GameReadout.OpenPanels(), " > "));
         AddLevel();

@@ -26,8 +26,8 @@ public sealed class LiveReload(Scene scene, IChangeSource? changes)
     /// <summary>Why the last reload kept the room as it was, or null.</summary>
     public string? Error { get; private set; }
 
-    /// <summary>After every reload that read the files again, with the changed files (none for a reload by hand).</summary>
-    public event Action<IReadOnlyCollection<string>>? Reloaded;
+    /// <summary>Before a reload reads the files again: whatever keeps their contents (a window's uploaded pictures) lets them go.</summary>
+    public event Action? ReadingAgain;
 
     /// <summary>Takes the changes that came in; reloads once they have been quiet long enough.</summary>
     public void Frame()
@@ -62,9 +62,9 @@ public sealed class LiveReload(Scene scene, IChangeSource? changes)
             if (file.StartsWith("Prefabs/UI/", StringComparison.Ordinal) || file.StartsWith("Scenes/", StringComparison.Ordinal))
                 scene.Log.Info($"{file} changed: panels and the main scene are built at start, so restart the game to see it.");
         scene.Assets.ForgetAll();
+        ReadingAgain?.Invoke();
         string? room = null;
         Error = ReadCatalogues(files) ?? ReloadRoom(out room);
-        Reloaded?.Invoke(files);
         if (Error != null)
         {
             scene.Log.Error($"reload failed, the room is kept as it was: {Error}");
