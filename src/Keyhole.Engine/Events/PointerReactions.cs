@@ -13,7 +13,8 @@ public static class PointerReactions
 
     private static bool Usable(object? handler) => handler != null && (handler is not Selectable s || s.IsInteractable);
 
-    private static T? Handler<T>(SceneObject? o) where T : class
+    /// <summary>The first live component of type T on the object or its nearest parent that has one.</summary>
+    internal static T? Handler<T>(SceneObject? o) where T : class
     {
         for (var x = o; x != null; x = x.Parent)
         {
