@@ -42,7 +42,7 @@ internal sealed class FlowchartAudit(ProblemList problems)
                 foreach (var command in block.Commands)
                 {
                     var liveCommand = live.commands[command.Index];
-                    var place = liveCommand == null ? $"object \"{view.ObjectPath}\", block \"{block.Name}\", command {command.Index}" : Places.Of(liveCommand);
+                    var place = liveCommand == null ? $"object \"{view.ObjectPath}\", block \"{block.Name}\", command {command.Index}" : liveCommand.ContentPlace;
                     if (command.IsError) problems.Add(file, place, command.Summary);
                     if (liveCommand != null) CheckCommand(file, place, flowchart, liveCommand);
                 }
@@ -99,7 +99,7 @@ internal sealed class FlowchartAudit(ProblemList problems)
 
     private void CheckBlockNames(string file, Component component)
     {
-        var place = Places.Of(component);
+        var place = component.ContentPlace;
         Flowchart? named = null;
         (string Name, string Value)? blockName = null;
         var lists = new List<(string Name, EventList List)>();
