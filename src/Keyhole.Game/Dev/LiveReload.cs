@@ -119,8 +119,15 @@ public sealed class LiveReload(Scene scene, IChangeSource? changes)
             return e.Message;
         }
         int screen = game.DataFlowchart?.Get<int>("CurrScreen") ?? level.InitScreen;
-        levels.RemoveCurrLevelGo();
-        if (levels.LoadLevelGo(level.Name, levels.CurrLevelType) == null) return $"{path}: the template could not be placed (see the log)";
+        // The old room steps aside rather than going, so a new one that cannot be placed leaves it as it was.
+        var old = levels.CurrLevel_Go!;
+        old.SetActive(false);
+        if (levels.LoadLevelGo(level.Name, levels.CurrLevelType) == null)
+        {
+            old.SetActive(true);
+            return $"{path}: the template could not be placed (see the log)";
+        }
+        scene.DestroyNow(old);
         game.SetLevelInitData(LevelStart.OnScreen(level, screen));
         return null;
     }

@@ -15,10 +15,11 @@ internal sealed class HotspotOutlines(Keyhole.Engine.Scene.Scene scene) : IWindo
         float breath = 0.8f + 0.2f * MathF.Sin((float)scene.Time.UnscaledTime * 5f);
         var glow = new Color(255, 214, 120, (int)(70 * s * breath));
         var rim = new Color(255, 248, 225, (int)(230 * s));
-        foreach (var hotspot in reveal.Shown)
+        var shown = reveal.Shown;
+        for (int i = 0; i < shown.Count; i++)
         {
-            Outline.Around(hotspot.Bounds, map, 7, 9, glow);
-            Outline.Around(hotspot.Bounds, map, 2, 3, rim);
+            Outline.Around(shown[i].Bounds, map, 7, 9, glow);
+            Outline.Around(shown[i].Bounds, map, 2, 3, rim);
         }
     }
 }
