@@ -13,8 +13,9 @@ namespace Keyhole.Game.Dev;
 /// (one save writes a file several times), then everything cached is read again: the item catalogue and the
 /// text table at once, and the room being played is rebuilt from its template on the screen it was on, with
 /// fresh flowchart variables. A file that no longer reads leaves the room as it was; its problem (file,
-/// object path, field) stays in <see cref="Error"/> until a reload succeeds. The panels and the main scene are
-/// built once at start, so a change to them only says so.
+/// object path, field) stays in <see cref="Error"/> until a reload succeeds. The panels, the main scene and the
+/// panel catalogue are read once at start, and the other catalogues seed the player's saved files, so a change to
+/// them only says so.
 /// </summary>
 public sealed class LiveReload(Scene scene, IChangeSource? changes)
 {
@@ -59,8 +60,7 @@ public sealed class LiveReload(Scene scene, IChangeSource? changes)
     {
         var clock = Stopwatch.StartNew();
         foreach (var file in files)
-            if (file.StartsWith("Prefabs/UI/", StringComparison.Ordinal) || file.StartsWith("Scenes/", StringComparison.Ordinal))
-                scene.Log.Info($"{file} changed: panels and the main scene are built at start, so restart the game to see it.");
+            if (ReadAtStartOnly(file) is { } note) scene.Log.Info($"{file} changed: {note}.");
         scene.Assets.ForgetAll();
         ReadingAgain?.Invoke();
         string? room = null;
@@ -72,6 +72,17 @@ public sealed class LiveReload(Scene scene, IChangeSource? changes)
         }
         var what = room ?? (files.Count > 0 ? string.Join(", ", files) : "nothing (no room is open)");
         scene.Log.Info($"reloaded {what} in {clock.ElapsedMilliseconds} ms");
+    }
+
+    /// <summary>Why a change to the file shows only after a restart, or null when a reload shows it.</summary>
+    private static string? ReadAtStartOnly(string file)
+    {
+        if (file.StartsWith("Prefabs/UI/", StringComparison.Ordinal) || file.StartsWith("Scenes/", StringComparison.Ordinal))
+            return "panels and the main scene are built at start, so restart the game to see it";
+        if (file == UI.UIManager.CataloguePath + ".json") return "the panel catalogue is read at start, so restart the game to see it";
+        if (file.StartsWith("Jsons/", StringComparison.Ordinal) && file != ItemCatalogueReader.CataloguePath + ".json")
+            return "it seeds the player's saved copy, so start with a fresh --data-dir to see it";
+        return null;
     }
 
     /// <summary>Reads the changed catalogue and table again; the problem of one that no longer reads, else null.</summary>

@@ -67,6 +67,20 @@ public class LiveReloadTests
         Assert.StartsWith(error, play.Tools.Reload.Error);
     }
 
+    [Theory]
+    [InlineData("Prefabs/UI/Top_Panel.json", "panels and the main scene are built at start, so restart the game to see it")]
+    [InlineData("Jsons/UIPanelType.json", "the panel catalogue is read at start, so restart the game to see it")]
+    [InlineData("Jsons/Card.json", "it seeds the player's saved copy, so start with a fresh --data-dir to see it")]
+    public void A_file_read_only_at_start_says_so_and_the_room_still_reloads(string file, string note)
+    {
+        using var play = new RoomInPlay("Level_Ty1_1");
+        var before = play.Room;
+        play.Save(file, RoomInPlay.Shipped(file));
+        play.Game.Host.RunFor(0.3f);
+        Assert.Equal(1, Logged(play, $"{file} changed: {note}."));
+        Assert.NotSame(before, play.Room);
+    }
+
     [Fact]
     public void F5_reloads_the_room_by_hand_and_a_table_change_is_read_again()
     {
