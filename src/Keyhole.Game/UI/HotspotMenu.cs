@@ -29,7 +29,8 @@ public sealed class HotspotMenu : Component
         Relabel();
     }
 
-    private void Relabel()
+    /// <summary>The labels in the language shown now (also after the player chose another in the open menu).</summary>
+    public void Relabel()
     {
         if (ShowLabel != null) ShowLabel.Text = LTLocalization.GetText(ShowKey);
         if (SwitchLabel != null) SwitchLabel.Text = LTLocalization.GetText(HotspotReveal.Of(Scene)?.Enabled != false ? OnKey : OffKey);

@@ -83,13 +83,21 @@ public class HotspotTests
     }
 
     [Fact]
-    public void The_menus_button_closes_the_menu_and_shows_them_for_a_moment()
+    public void The_menus_row_switches_the_reveal_speaks_the_chosen_language_and_shows_them_for_a_moment()
     {
         using var play = new RoomInPlay("Level_Ty1_1");
         var reveal = HotspotReveal.Of(play.Scene)!;
         Keyhole.Game.UI.UIManager.Instance.PushPanel(Keyhole.Game.UI.UIPanelType.CaiDan_Panel);
         play.Game.Step();
-        Assert.Equal("Show what reacts", play.Scene.Find("Hotspot_Show_Bt")!.Children[0].GetComponent<Keyhole.Engine.UI.TextLabel>()!.Text);
+        var label = play.Scene.Find("Hotspot_Show_Bt")!.Children[0].GetComponent<Keyhole.Engine.UI.TextLabel>()!;
+        Assert.Equal("Show what reacts", label.Text);
+        var switchLabel = play.Scene.Find("Hotspot_Switch_Bt")!.Children[0].GetComponent<Keyhole.Engine.UI.TextLabel>()!;
+        play.Game.Click("Hotspot_Switch_Bt");
+        Assert.Equal(("Space shows it: off", false), (switchLabel.Text, reveal.Enabled));
+        play.Game.Click("Hotspot_Switch_Bt");
+        Assert.Equal(("Space shows it: on", true), (switchLabel.Text, reveal.Enabled));
+        play.Game.Click("Lang_Japanese");
+        Assert.Equal("押せる所を見る", label.Text);
 
         play.Game.Click("Hotspot_Show_Bt");
         play.Game.Host.RunFor(0.5f);
