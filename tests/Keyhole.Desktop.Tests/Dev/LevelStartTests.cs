@@ -33,6 +33,17 @@ public class LevelStartTests
         Assert.StartsWith(expected, output);
     }
 
+    [Fact]
+    public void With_dev_the_keys_of_the_author_tools_work_in_a_script_and_without_it_they_do_nothing()
+    {
+        const string script = "key F5\nexpect log last startswith \"reloaded Prefabs/Levels/1/Level_Ty1_1 in \"\n";
+        var (status, output) = ShippedGame.Run(["play", "--headless", "--level", "Level_Ty1_1", "--dev"], script);
+        Assert.True(status == 0, output);
+        (status, output) = ShippedGame.Run(["play", "--headless", "--level", "Level_Ty1_1"], script);
+        Assert.Equal(1, status);
+        Assert.Contains("(got Started in Level_Ty1_1.)", output);
+    }
+
     [Theory]
     [InlineData("Level_Ty1_l", new[] { "Level_Ty1_1", "Level_Ty1_2", "Level_Ty2_1" }, new[] { "Level_Ty1_1", "Level_Ty1_2", "Level_Ty2_1" })]
     [InlineData("Ty2", new[] { "Level_Ty1_1", "Level_Ty2_1", "Level_Ty2_2" }, new[] { "Level_Ty2_1", "Level_Ty2_2" })]
