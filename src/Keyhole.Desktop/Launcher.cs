@@ -7,6 +7,7 @@ using Keyhole.Engine.Input;
 using Keyhole.Engine.Hosting;
 using Keyhole.Engine.Logging;
 using Keyhole.Engine.Storage;
+using Keyhole.Game.Dev;
 
 namespace Keyhole.Desktop;
 
@@ -74,12 +75,18 @@ internal static class Launcher
             stdout.WriteLine($"resources:   {resources}");
             return 0;
         }
+        // A level name is told apart before any window opens.
+        if (LevelStartOf(o)?.Problem(LevelStart.Catalogued(new FileResourceStore(resources))) is { } unknown)
+        {
+            stderr.WriteLine($"keyhole: {unknown}");
+            return 2;
+        }
         switch (o.Verb)
         {
             case Verb.Check:
                 return Authoring.ContentCheck.Run(resources, stdout);
             case Verb.Flow:
-                return Authoring.FlowPrinter.Run(resources, o.Template!, o.Json, stdout);
+                return Authoring.FlowPrinter.Run(resources, o.Template!, o.Json, stdout, o.Graph, o.Svg);
             case Verb.Play when o.Headless:
                 return Play(o, resources, dataFolder, stdout, stdin, window: false);
         }
@@ -90,13 +97,20 @@ internal static class Launcher
         }
         if (o.Verb == Verb.Play) return Play(o, resources, dataFolder, stdout, stdin, window: true);
         using var log = new FileLogSink(logFile, stderr);
-        // Once the log goes to standard error, the console's copy of the warnings would only repeat them.
-        ILogSink[] sinks = log.FellBack ? [log] : [log, new ConsoleLogSink(LogLevel.Warning)];
-        using var game = WindowHost.Open(WindowSettingsFor(o), resources, HostOptionsFor(o, resources, dataFolder, sinks));
+        using var watcher = o.Dev ? new ResourceWatcher(resources) : null;
+        // Once the log goes to standard error, the console's copy would only repeat it. An author sees the
+        // reload's lines ("reloaded … in N ms") on the console.
+        ILogSink[] sinks = log.FellBack ? [log] : [log, new ConsoleLogSink(o.Dev ? LogLevel.Info : LogLevel.Warning)];
+        using var game = WindowHost.Open(WindowSettingsFor(o), resources, WithDevTools(HostOptionsFor(o, resources, dataFolder, sinks), watcher));
         if (!game.Host.LoadScene(MainScene))
         {
             stderr.WriteLine($"keyhole: {game.Host.Log.LastMessage}");
             return 3;
+        }
+        if (EnterLevel(o, game.Host) is { } locked)
+        {
+            stderr.WriteLine($"keyhole: {locked}");
+            return 2;
         }
         game.Run();
         return 0;
@@ -104,7 +118,7 @@ internal static class Launcher
 
     /// <summary>Only the game itself remembers its window; a script's window opens the same every time.</summary>
     private static WindowSettings WindowSettingsFor(Options o) =>
-        new(o.Width, o.Height, o.SizeGiven, o.Fullscreen, o.PauseOnFocusLoss, Remember: o.Verb == Verb.Run, WarmUpScene: MainScene);
+        new(o.Width, o.Height, o.SizeGiven, o.Fullscreen, o.PauseOnFocusLoss, Remember: o.Verb == Verb.Run, WarmUpScene: MainScene, Dev: o.Dev);
 
     /// <summary>Runs an automation script headless or in the window; the status is the script's.</summary>
     private static int Play(Options o, string resources, string dataFolder, TextWriter stdout, TextReader stdin, bool window)
@@ -123,15 +137,16 @@ internal static class Launcher
         }
         using (setup)
         {
-            var options = ForScripts(HostOptionsFor(setup.Options, resources, setup.DataFolder, new ConsoleLogSink(LogLevel.Warning)));
+            using var watcher = o.Dev ? new ResourceWatcher(resources) : null;
+            var options = WithDevTools(ForScripts(HostOptionsFor(setup.Options, resources, setup.DataFolder, new ConsoleLogSink(LogLevel.Warning))), watcher);
             if (!window)
             {
                 using var host = new HeadlessHost(options);
-                return RunScript(host, new HeadlessDriver(host), setup.Commands, stdout);
+                return RunScript(o, host, new HeadlessDriver(host), setup.Commands, stdout);
             }
             var input = new ScriptedInput();
             using var game = WindowHost.Open(WindowSettingsFor(o), resources, options, input);
-            return RunScript(game.Host, new WindowDriver(game, input), setup.Commands, stdout);
+            return RunScript(o, game.Host, new WindowDriver(game, input), setup.Commands, stdout);
         }
     }
 
@@ -146,7 +161,7 @@ internal static class Launcher
         },
     };
 
-    private static int RunScript(GameHost host, IAutomationDriver driver, IReadOnlyList<ScriptCommand> commands, TextWriter stdout)
+    private static int RunScript(Options o, GameHost host, IAutomationDriver driver, IReadOnlyList<ScriptCommand> commands, TextWriter stdout)
     {
         if (!host.LoadScene(MainScene))
         {
@@ -154,7 +169,38 @@ internal static class Launcher
             stdout.WriteLine("0 passed, 0 failed");
             return ScriptStatus.GameFailed;
         }
+        if (EnterLevel(o, host) is { } problem)
+        {
+            stdout.WriteLine($"ERROR {problem}");
+            stdout.WriteLine("0 passed, 0 failed");
+            return ScriptStatus.CannotRun;
+        }
         return ScriptRunner.ForGame(driver, stdout).Run(commands);
+    }
+
+    private static LevelStart? LevelStartOf(Options o) => o.Level == null ? null : new LevelStart(o.Level, o.Screen, o.UnlockAll);
+
+    /// <summary>With --level, runs the game's start-up frame and enters the level; the reason when it cannot.</summary>
+    private static string? EnterLevel(Options o, GameHost host)
+    {
+        if (LevelStartOf(o) is not { } start) return null;
+        host.Frame(1f / 60f);
+        return start.Enter(host.Scene);
+    }
+
+    /// <summary>With --dev (a watcher given), the author tools join the scene after what the options already add.</summary>
+    private static HostOptions WithDevTools(HostOptions options, ResourceWatcher? watcher)
+    {
+        if (watcher == null) return options;
+        var configure = options.Configure;
+        return options with
+        {
+            Configure = scene =>
+            {
+                configure?.Invoke(scene);
+                DevTools.Install(scene, watcher.Changes);
+            },
+        };
     }
 
     public static HostOptions HostOptionsFor(Options o, string resources, string dataFolder, params ILogSink[] sinks) => new()

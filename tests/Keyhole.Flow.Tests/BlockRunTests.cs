@@ -200,7 +200,7 @@ public sealed class BlockRunTests : IDisposable
         Assert.Equal("0,1", Trace);
         Assert.Equal(1, host.Scene.UnhandledErrorCount);
         var line = host.Host.Log.LastMessage;
-        Assert.Contains("block \"Main\" command 1 (Probe)", line);
+        Assert.Contains("block \"Main\", command 1 (Probe)", line);
         Assert.Contains("the probe broke", line);
         Assert.Contains(nameof(Probe), line[line.IndexOf(Environment.NewLine, StringComparison.Ordinal)..]);
     }

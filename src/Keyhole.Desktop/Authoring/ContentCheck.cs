@@ -29,6 +29,7 @@ internal sealed class ContentCheck
     private readonly Calls.CallAudit calls;
     private readonly Levels.LevelAudit levels;
     private readonly TextScan? texts;
+    private readonly Starts.ItemLinks items = new();
     private bool someDocumentFailed;
 
     private ContentCheck(string folder, Action<TypeRegistry> registerTypes, IReadOnlyList<string> codeTexts)
@@ -58,10 +59,20 @@ internal sealed class ContentCheck
             output.WriteLine($"{resourcesFolder}: there is no resources folder here");
             return 2;
         }
-        return new ContentCheck(resourcesFolder, registerTypes, codeTexts ?? []).CheckAll(output);
+        var found = new ContentCheck(resourcesFolder, registerTypes, codeTexts ?? []).Analyse();
+        var problems = found.Problems;
+        foreach (var line in problems.Lines.Concat(problems.Warnings)) output.WriteLine(line);
+        var checkedWhat = $"checked {Wording.Count(found.Documents, "document")}, {Wording.Count(found.Sprites, "sprite")}, {Wording.Count(found.Sounds, "sound")}";
+        var warned = problems.Warnings.Count == 0 ? "" : ", " + Wording.Count(problems.Warnings.Count, "warning");
+        output.WriteLine($"{checkedWhat}: {(problems.Count == 0 ? "no problems" : Wording.Count(problems.Count, "problem"))}{warned}");
+        return problems.Count == 0 ? 0 : 1;
     }
 
-    private int CheckAll(TextWriter output)
+    /// <summary>Everything the check finds in a resources folder that exists, for the check's report and the flowchart graph.</summary>
+    internal static ContentAnalysis Analyse(string resourcesFolder, Action<TypeRegistry>? registerTypes = null) =>
+        new ContentCheck(resourcesFolder, registerTypes ?? Launcher.RegisterTypes, Keyhole.Game.Util.CodeTexts.All).Analyse();
+
+    private ContentAnalysis Analyse()
     {
         foreach (var file in files.Documents) CheckDocument(file);
         foreach (var text in codeTexts) texts?.Scan("the game's code", "a composed text", text);
@@ -69,18 +80,15 @@ internal sealed class ContentCheck
         calls.CheckControllerCalls();
         audit.CheckBlocksNamedAnywhere();
         // What nothing in the content does can only be told when every document loaded.
-        if (!someDocumentFailed) levels.CheckWins(Starts.StartAudit.Check(audit.Starts, problems).Runnable());
+        Starts.BlockStartGraph graph;
+        if (someDocumentFailed) graph = audit.Starts.Build().Graph;
+        else levels.CheckWins((graph = Starts.StartAudit.Check(audit.Starts, problems)).Runnable());
         var (sprites, sounds) = CheckAssets();
         CheckCatalogues();
         foreach (var file in files.JsonData)
             if (ParseJson(file, reportInvalid: true) is { } data) using (data) texts?.ScanJson(file, data.RootElement);
         foreach (var file in files.PlainTexts) texts?.ScanLines(file, ReadText(file));
-
-        foreach (var line in problems.Lines.Concat(problems.Warnings)) output.WriteLine(line);
-        var checkedWhat = $"checked {Wording.Count(files.Documents.Count, "document")}, {Wording.Count(sprites, "sprite")}, {Wording.Count(sounds, "sound")}";
-        var warned = problems.Warnings.Count == 0 ? "" : ", " + Wording.Count(problems.Warnings.Count, "warning");
-        output.WriteLine($"{checkedWhat}: {(problems.Count == 0 ? "no problems" : Wording.Count(problems.Count, "problem"))}{warned}");
-        return problems.Count == 0 ? 0 : 1;
+        return new ContentAnalysis(problems, graph, items, files.Documents.Count, sprites, sounds);
     }
 
     private void CheckDocument(string file)
@@ -103,6 +111,7 @@ internal sealed class ContentCheck
             audit.Check(file, roots, included);
             calls.Check(file, roots);
             levels.Check(file, roots);
+            items.Collect(file, roots);
             if (texts != null) ScanLabels(file, roots, texts);
         }
         catch (DocumentException e)

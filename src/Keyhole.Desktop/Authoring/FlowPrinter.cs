@@ -12,8 +12,9 @@ namespace Keyhole.Desktop.Authoring;
 /// </summary>
 internal static class FlowPrinter
 {
-    /// <summary>0 when printed; 1 when the document does not load; 2 when there is no such document.</summary>
-    public static int Run(string resourcesFolder, string templatePath, bool json, TextWriter output)
+    /// <summary>0 when printed; 1 when the document does not load; 2 when there is no such document. With a
+    /// <paramref name="graph"/> format (or an <paramref name="svg"/> file), the graph of what starts its blocks instead.</summary>
+    public static int Run(string resourcesFolder, string templatePath, bool json, TextWriter output, string? graph = null, string? svg = null)
     {
         // A file path from a shell ("resources/Prefabs/Room.json") works as well as a resource path.
         var path = ContentFiles.ResourcePathOf(templatePath.Replace('\\', '/'));
@@ -35,6 +36,7 @@ internal static class FlowPrinter
             output.WriteLine($"{path}: there is no template or scene document here");
             return 2;
         }
+        if (graph != null || svg != null) return Graphs.GraphOutput.Write(resourcesFolder, path, graph ?? "dot", svg, output);
         var roots = document.IsScene ? scene.Load(document) : [scene.Instantiate(document)];
         var flowcharts = FlowchartView.In(roots).Select(FlowchartView.Of).ToList();
         if (json) WriteJson(path, flowcharts, output);

@@ -38,11 +38,11 @@ internal sealed class FlowchartAudit(ProblemList problems)
                 var block = view.Blocks[b];
                 var live = flowchart.blocks[b];
                 everyBlock.Add(block.Name);
-                AddBlock(file, live, IncludedObjects.Covers(included, view.ObjectPath));
+                AddBlock(file, live, block.Event?.Describe(), IncludedObjects.Covers(included, view.ObjectPath));
                 foreach (var command in block.Commands)
                 {
                     var liveCommand = live.commands[command.Index];
-                    var place = liveCommand == null ? $"object \"{view.ObjectPath}\", block \"{block.Name}\", command {command.Index}" : Places.Of(liveCommand);
+                    var place = liveCommand == null ? $"object \"{view.ObjectPath}\", block \"{block.Name}\", command {command.Index}" : liveCommand.ContentPlace;
                     if (command.IsError) problems.Add(file, place, command.Summary);
                     if (liveCommand != null) CheckCommand(file, place, flowchart, liveCommand);
                 }
@@ -62,14 +62,14 @@ internal sealed class FlowchartAudit(ProblemList problems)
 
     /// <summary>A block name met where no flowchart is given: it starts the blocks of that name and must name one.</summary>
     public void ExpectAnywhere(string file, string place, StartKind kind, BlockNode? from, string block) =>
-        Expect(file, place, null, block, kind, from);
+        Expect(file, place, null, block, kind, from, null);
 
-    private void AddBlock(string file, Block block, bool included)
+    private void AddBlock(string file, Block block, string? @event, bool included)
     {
         var node = NodeOf(file, block);
         Starts.AddBlock(node, included);
         if (block.@event is MessageReceived received) Starts.AddReceiver(node, received.message);
-        else if (block.@event is { } trigger) Starts.AddStart(new BlockStart(StartKind.Event, null, node, trigger.Scene.Types.NameOf(trigger.GetType())));
+        else if (block.@event != null) Starts.AddStart(new BlockStart(StartKind.Event, null, node, @event!));
     }
 
     private void CheckCommand(string file, string place, Flowchart flowchart, Command command)
@@ -99,7 +99,7 @@ internal sealed class FlowchartAudit(ProblemList problems)
 
     private void CheckBlockNames(string file, Component component)
     {
-        var place = Places.Of(component);
+        var place = component.ContentPlace;
         Flowchart? named = null;
         (string Name, string Value)? blockName = null;
         var lists = new List<(string Name, EventList List)>();
@@ -112,28 +112,28 @@ internal sealed class FlowchartAudit(ProblemList problems)
         if (blockName is ({ } field, { Length: > 0 } block))
         {
             // A call starts the block it names; a stop only needs it to exist.
-            var (kind, from) = component is Command { Block: { } caller } command
-                ? (command is StopBlock ? (StartKind?)null : StartKind.CallBlock, NodeOf(file, caller))
-                : (StartKind.Reference, null);
-            Expect(file, $"{place}, field \"{field}\"", named ?? (component as Command)?.Flowchart, block, kind, from);
+            var (kind, from, origin) = component is Command { Block: { } caller } command
+                ? (command is StopBlock ? (StartKind?)null : StartKind.CallBlock, NodeOf(file, caller), (string?)null)
+                : (StartKind.Reference, (BlockNode?)null, component.SceneObject.Path);
+            Expect(file, $"{place}, field \"{field}\"", named ?? (component as Command)?.Flowchart, block, kind, from, origin);
         }
         foreach (var (name, list) in lists)
             for (int i = 0; i < list.Calls.Count; i++)
                 if (list.Calls[i] is { Target: { IsDestroyed: false } target, Argument: { Length: > 0 } argument } call
                     && MessageMethods.BlockStarterOn(target, call.Method) is { } callee)
-                    Expect(file, $"{place}, field \"{name}\", call {i} ({call.Method})", callee as Flowchart, argument, StartKind.Reference, null);
+                    Expect(file, $"{place}, field \"{name}\", call {i} ({call.Method})", callee as Flowchart, argument, StartKind.Reference, null, component.SceneObject.Path);
     }
 
-    private void Expect(string file, string place, Flowchart? flowchart, string block, StartKind? kind, BlockNode? from)
+    private void Expect(string file, string place, Flowchart? flowchart, string block, StartKind? kind, BlockNode? from, string? origin)
     {
         if (flowchart == null)
         {
             namedAnywhere.Add((file, place, block));
-            if (kind is { } k) Starts.AddStartByName(k, from, block, place);
+            if (kind is { } k) Starts.AddStartByName(k, from, block, place, origin);
         }
         else if (flowchart.FindBlock(block) is not { } found)
             problems.Add(file, place, $"the flowchart on \"{flowchart.SceneObject.Path}\" has no block \"{block}\"");
         else if (kind is { } k)
-            Starts.AddStart(new BlockStart(k, from, NodeOf(file, found), place));
+            Starts.AddStart(new BlockStart(k, from, NodeOf(file, found), place, origin));
     }
 }

@@ -33,6 +33,15 @@ internal static class OptionTable
             Seed = int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s) ? s : throw new UsageException("--seed needs a whole number"),
         }),
         new("--json", false, [Verb.Flow], (o, _) => o with { Json = true }),
+        new("--level", true, Game, (o, v) => o with { Level = v }),
+        new("--screen", true, Game, (o, v) => o with
+        {
+            Screen = int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1 ? n : throw new UsageException("--screen needs a screen number from 1"),
+        }),
+        new("--unlock-all", false, Game, (o, _) => o with { UnlockAll = true }),
+        new("--dev", false, Game, (o, _) => o with { Dev = true }),
+        new("--graph", true, [Verb.Flow], (o, v) => o with { Graph = v is "dot" or "mermaid" ? v : throw new UsageException("--graph takes dot or mermaid") }),
+        new("--svg", true, [Verb.Flow], (o, v) => o with { Svg = v }),
     ];
 
     public static OptionSpec? Find(string name) => Array.Find(All, s => s.Name == name);

@@ -31,12 +31,20 @@ internal sealed record Options
     public string? AdNetwork { get; init; }
     /// <summary>Whether --ads was given.</summary>
     public bool AdsGiven { get; init; }
+    public string? Level { get; init; }
+    public int? Screen { get; init; }
+    public bool UnlockAll { get; init; }
+    public bool Dev { get; init; }
+    public string? Graph { get; init; }
+    public string? Svg { get; init; }
 
     public const string Usage = """
         Usage: keyhole [options]                 play the game in a window
                keyhole play [options]            run an automation script (see docs/automation.md)
                keyhole check [options]           check the game's content
                keyhole flow TEMPLATE [--json]    print the flowcharts of a template (or Scenes/Main)
+               keyhole flow TEMPLATE --graph dot|mermaid [--svg FILE]
+                                                 its blocks and what starts them, as a graph
 
         Options:
           --lang NAME              language: ChineseSimplified, ChineseTraditional, Chinese,
@@ -60,6 +68,13 @@ internal sealed record Options
           --help                   show this help (after a command: that command's own)
           --version                print the game's version
 
+        author options (the game and play):
+          --level NAME             start straight in that level, without the first-time tutorial
+          --screen N               start on screen N of the level (1 is the leftmost)
+          --unlock-all             with --level: open every level first (in memory; a win saves it)
+          --dev                    reload what changes under resources/ (F5 by hand), F3 debug
+                                   overlay, F4 every collider and clickable object
+
         play options:
           --headless               no window or sound; frames advance at 1/60 s as fast as possible
           --script FILE            the script to run (default: standard input)
@@ -71,8 +86,12 @@ internal sealed record Options
 
         flow options:
           --json                   print the flowcharts as JSON
+          --graph FORMAT           dot or mermaid: the blocks and what starts them, with the
+                                   check's problems and warnings on their blocks
+          --svg FILE               draw the dot graph as SVG through Graphviz's dot
 
         Keys:
+          Space (held)             show what in the room reacts to a click
           Escape                   back: closes the open pop-up or panel, opens the menu in a
                                    room, leaves a level list for the set choice and that for home
           F11, Alt+Enter           switch between window and borderless fullscreen
@@ -139,6 +158,8 @@ internal sealed record Options
         if (words.Count > positional) throw new UsageException($"unexpected argument \"{words[positional]}\"");
         if (o.Verb == Verb.Flow && o.Template == null) throw new UsageException("flow needs a TEMPLATE");
         if (o.AdNetwork != null && o.AdSwitches == AdSwitches.None) throw new UsageException("--ads none switches off every advert, --ad-network too");
+        if (o.Level == null && (o.Screen != null || o.UnlockAll)) throw new UsageException("--screen and --unlock-all go with --level NAME");
+        if (o.Svg != null && o.Graph is not (null or "dot")) throw new UsageException("--svg draws the dot graph");
         return o;
     }
 

@@ -24,6 +24,9 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>How long a frame may spend moving prefetched atlas pages to the GPU.</summary>
     private const double UploadBudgetMs = 4;
 
+    /// <summary>Drawn over the game's picture, in order, inside the view.</summary>
+    public List<Overlays.IWindowOverlay> Overlays { get; } = new();
+
     /// <param name="pages">The atlas pages, owned by the renderer from now on.</param>
     /// <param name="font">The font the labels draw with, see <see cref="FontAtlas.Load"/>.</param>
     public RaylibRenderer(TexturePages pages, Log log, Func<Letterbox> view, FontAtlas font)
@@ -53,7 +56,12 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
             Raylib.BeginScissorMode(x, y, width, height);
             Raylib.ClearBackground(background);
         }
-        if (list.View.Width > 0 && list.View.Height > 0) DrawItems(list, new ViewMapping(list.View, box));
+        if (list.View.Width > 0 && list.View.Height > 0)
+        {
+            var map = new ViewMapping(list.View, box);
+            DrawItems(list, map);
+            for (int i = 0; i < Overlays.Count; i++) Overlays[i].Draw(list, map);
+        }
         if (bars) Raylib.EndScissorMode();
         if (screenshotPath != null) Capture();
         Raylib.EndDrawing();

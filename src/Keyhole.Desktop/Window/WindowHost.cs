@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using System.Numerics;
 using Keyhole.Desktop.Audio;
 using Keyhole.Desktop.Rendering;
+using Keyhole.Desktop.Rendering.Overlays;
 using Keyhole.Desktop.Rendering.Text;
 using Keyhole.Desktop.Window.Input;
 using Keyhole.Engine.Events;
@@ -9,6 +10,7 @@ using Keyhole.Engine.Hosting;
 using Keyhole.Engine.Input;
 using Keyhole.Engine.Logging;
 using Keyhole.Engine.Rendering;
+using Keyhole.Game.Dev;
 using Raylib_cs;
 
 namespace Keyhole.Desktop.Window;
@@ -16,9 +18,10 @@ namespace Keyhole.Desktop.Window;
 /// <summary>How the window starts. <paramref name="SizeGiven"/>: the size was asked for and is kept exactly;
 /// <paramref name="Fullscreen"/> null: as remembered (else windowed); <paramref name="Remember"/>: the window's
 /// place is read from and kept in the settings store; <paramref name="WarmUpScene"/>: the scene the caller is about to
-/// load, see <see cref="WarmUp"/>.</summary>
+/// load, see <see cref="WarmUp"/>; <paramref name="Dev"/>: the author tools draw over the game (their text needs
+/// the printable ASCII characters in the font).</summary>
 internal sealed record WindowSettings(int Width, int Height, bool SizeGiven = false, bool? Fullscreen = null, bool PauseOnFocusLoss = false, bool Remember = false,
-    string? WarmUpScene = null);
+    string? WarmUpScene = null, bool Dev = false);
 
 /// <summary>
 /// The game in a native window: a resizable portrait window whose 9:16 view is letterboxed, drawn
@@ -52,7 +55,7 @@ internal sealed class WindowHost : IDisposable
     {
         // The font is rasterised while the window opens and the scene loads; the first frame waits for it.
         if (settings.WarmUpScene != null) WarmUp.Start(options, settings.WarmUpScene);
-        fontRaster = Task.Run(() => FontRaster.Build(FontFile(resourcesFolder), FontAtlas.Codepoints(ContentTexts.Collect(resourcesFolder))));
+        fontRaster = Task.Run(() => FontRaster.Build(FontFile(resourcesFolder), FontAtlas.Codepoints(TextsToDraw(resourcesFolder, settings.Dev))));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Hidden until it is sized and placed for the monitor, see WindowFrame.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
@@ -99,7 +102,24 @@ internal sealed class WindowHost : IDisposable
         if (renderer != null) return;
         font = FontAtlas.Upload(fontRaster.Result, log);
         renderer = new RaylibRenderer(pages, log, () => view, font);
+        renderer.Overlays.Add(new HotspotOutlines(Host.Scene));
+        if (DevTools.Of(Host.Scene) is { } tools) ShowDevTools(tools, renderer, font);
         render.Backend = renderer;
+    }
+
+    /// <summary>F4's outlines and F3's panel over the picture; atlas pages read again when the files are.</summary>
+    private void ShowDevTools(DevTools tools, RaylibRenderer drawing, FontAtlas letters)
+    {
+        drawing.Overlays.Add(new ColliderOutlines(tools));
+        drawing.Overlays.Add(new DevPanel(tools, new TextPainter(letters)));
+        tools.Reload.ReadingAgain += pages.Dispose;
+    }
+
+    private static List<string> TextsToDraw(string resourcesFolder, bool dev)
+    {
+        var texts = ContentTexts.Collect(resourcesFolder);
+        if (dev) texts.Add(DevPanel.Characters);
+        return texts;
     }
 
     /// <summary>Opens the window. The caller has made sure a display is there.</summary>

@@ -65,6 +65,13 @@ public sealed class AssetLibrary
 
     public void Register(IAssetLoader loader) => loaders.Add(loader);
 
+    /// <summary>Drops every cached asset, so the next load reads the files again (an author's live reload).</summary>
+    public void ForgetAll()
+    {
+        cache.Clear();
+        pathsIgnoringCase = null;
+    }
+
     public bool CanLoad(Type type) => loaders.Exists(l => type.IsAssignableFrom(l.AssetType));
 
     public T? Load<T>(string path) where T : class => (T?)Load(typeof(T), path);

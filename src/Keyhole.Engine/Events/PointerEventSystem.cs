@@ -44,10 +44,7 @@ public sealed class PointerEventSystem(Scene.Scene scene) : ISceneSystem
     /// <summary>Whether the object under the pointer reacts to being clicked, pressed or dragged (a
     /// usable button, a clickable or draggable object), so a host can show a hand there. Dragging a
     /// scroll area's content is not such a reaction.</summary>
-    public bool HoveredReacts =>
-        Usable(Handler<IPointerClicked>(hovered)) || Usable(Handler<IPointerPressed>(hovered)) || Handler<IDragStarted>(hovered) is not null and not ScrollArea;
-
-    private static bool Usable(object? handler) => handler != null && (handler is not Selectable s || s.IsInteractable);
+    public bool HoveredReacts => PointerReactions.Reacts(hovered);
 
     void ISceneSystem.BeforeFrame()
     {
@@ -165,18 +162,7 @@ public sealed class PointerEventSystem(Scene.Scene scene) : ISceneSystem
         return false;
     }
 
-    /// <summary>The first live component of type T on the object or its nearest parent that has one.</summary>
-    private static T? Handler<T>(SceneObject? o) where T : class
-    {
-        for (var x = o; x != null; x = x.Parent)
-        {
-            if (!x.ActiveInHierarchy) continue;
-            var components = x.ComponentList;
-            for (int i = 0; i < components.Count; i++)
-                if (components[i] is T t && components[i].IsActiveAndEnabled) return t;
-        }
-        return null;
-    }
+    private static T? Handler<T>(SceneObject? o) where T : class => PointerReactions.Handler<T>(o);
 
     /// <summary>Calls every live handler of the event on the chosen object, in component order.</summary>
     private void Deliver<T>(T? first, Action<T, PointerEvent> call) where T : class

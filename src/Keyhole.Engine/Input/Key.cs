@@ -1,7 +1,7 @@
 namespace Keyhole.Engine.Input;
 
-/// <summary>The keys the game reacts to. Escape is the back key.</summary>
+/// <summary>The keys the game reacts to. Escape is the back key; F3, F4 and F5 are the author tools' (with --dev).</summary>
 public enum Key
 {
-    Escape, Enter, Space, Left, Right, Up, Down, F11, Backspace, Tab,
+    Escape, Enter, Space, Left, Right, Up, Down, F11, Backspace, Tab, F3, F4, F5,
 }

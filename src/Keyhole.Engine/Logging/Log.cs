@@ -30,6 +30,9 @@ public sealed class Log
         lock (gate) sinks.Add(sink);
     }
 
+    /// <summary>Adds where a warning or error comes from to its text (the scene names the content running now).</summary>
+    internal Func<string, string>? AddContext { get; set; }
+
     /// <summary>Time stamps come from the host's unscaled clock once a scene exists.</summary>
     internal void UseClock(Func<double> unscaledTime) => clock = unscaledTime;
 
@@ -42,6 +45,7 @@ public sealed class Log
     {
         lock (gate)
         {
+            if (level != LogLevel.Info && AddContext != null) message = AddContext(message);
             if (level == LogLevel.Warning) WarningCount++;
             else if (level == LogLevel.Error) ErrorCount++;
             LastMessage = message;

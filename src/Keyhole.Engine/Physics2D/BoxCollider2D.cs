@@ -16,7 +16,7 @@ public sealed class BoxCollider2D : Collider2D
 
     protected override bool ContainsLocal(Vector2 p) => MathF.Abs(p.X) <= size.X / 2 && MathF.Abs(p.Y) <= size.Y / 2;
 
-    internal override int OutlineCount => 1;
+    public override int OutlineCount => 1;
 
     internal override ReadOnlySpan<Vector2> LocalOutline(int index)
     {

@@ -35,10 +35,10 @@ public abstract class Collider2D : Component
     protected abstract bool ContainsLocal(Vector2 point);
 
     /// <summary>Number of closed outlines of the shape.</summary>
-    internal abstract int OutlineCount { get; }
+    public abstract int OutlineCount { get; }
 
     /// <summary>Writes outline <paramref name="index"/> in world space into <paramref name="into"/> (cleared first).</summary>
-    internal void WorldOutline(int index, List<Vector2> into)
+    public void WorldOutline(int index, List<Vector2> into)
     {
         into.Clear();
         var m = Transform.LocalToWorld;

@@ -30,4 +30,12 @@ public static class PointQueries
         for (int i = colliders.Count - 1; i >= 0; i--)
             if (colliders[i].Collider.OverlapPoint(worldPoint)) results.Add(colliders[i].Collider);
     }
+
+    /// <summary>Adds every live world collider to <paramref name="results"/>, in drawing order (back to front).</summary>
+    public static void AllLive(Scene.Scene scene, List<Collider2D> results)
+    {
+        if (scene.GetSystem<RenderSystem>()?.Walk() is not { } walk) return;
+        var colliders = walk.Colliders;
+        for (int i = 0; i < colliders.Count; i++) results.Add(colliders[i].Collider);
+    }
 }

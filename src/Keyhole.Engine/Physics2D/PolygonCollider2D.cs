@@ -60,7 +60,7 @@ public sealed class PolygonCollider2D : Collider2D
         return inside;
     }
 
-    internal override int OutlineCount => paths.Count;
+    public override int OutlineCount => paths.Count;
 
     internal override ReadOnlySpan<Vector2> LocalOutline(int index) => paths[index];
 }

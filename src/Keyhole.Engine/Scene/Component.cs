@@ -94,4 +94,11 @@ public abstract class Component
     public bool IsCallPending(string methodName) => Scene.DelayedCalls.IsPending(this, methodName);
 
     public override string ToString() => Owner == null ? GetType().Name : $"{GetType().Name} on {Owner.Path}";
+
+    /// <summary>Where the component is, as the content check writes it: <c>object "Room/Drawer", component BoxCollider2D</c>.</summary>
+    public virtual string ContentPlace => Owner == null ? GetType().Name : $"object \"{Owner.Path}\", component {Owner.Scene.Types.NameOf(GetType())}";
+
+    /// <summary>The <see cref="ContentPlace"/> after the document that built its object (<c>Prefabs/Levels/1/Level_Ty1_1: object …</c>), as
+    /// the messages an author acts on name it.</summary>
+    public string Origin => Owner == null ? ContentPlace : Owner.Origin(ContentPlace);
 }

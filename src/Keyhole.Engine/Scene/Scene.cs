@@ -95,6 +95,8 @@ public sealed class Scene
         Messages = new MessageDispatcher(this);
         Posted = new PostedMessages(this);
         Log.UseClock(() => Time.UnscaledTime);
+        Log.AddContext = WithRunningContent;
+        threadId = Environment.CurrentManagedThreadId;
         Assets.ReportBug = (e, during) => ReportError(e, null, during);
         PlayerFiles.UseClock(() => Time.UnscaledTime);
         current = this;
@@ -270,6 +272,20 @@ public sealed class Scene
     }
 
     // ---- errors
+
+    /// <summary>The content whose work runs now (a flowchart command during its run): a warning or error logged
+    /// meanwhile on the scene's thread gets its <see cref="Component.Origin"/> after its own text.</summary>
+    public Component? RunningContent { get; set; }
+
+    private readonly int threadId;
+
+    private string WithRunningContent(string message)
+    {
+        if (RunningContent is not { Owner: { } owner } source || Environment.CurrentManagedThreadId != threadId) return message;
+        var origin = source.Origin;
+        bool named = message.Contains(origin, StringComparison.Ordinal) || owner.Document is { } d && message.Contains(d, StringComparison.Ordinal);
+        return named ? message : $"{message} (at {origin})";
+    }
 
     /// <summary>The one way an unexpected error in a component, a flowchart command, a tween notice or an asset
     /// loader is reported: counted (automation takes any for "the game failed"), and logged with where it

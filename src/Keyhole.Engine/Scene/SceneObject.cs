@@ -129,6 +129,9 @@ public sealed class SceneObject
 
     internal void MarkBuiltFrom(string documentPath) => builtFrom = documentPath;
 
+    /// <summary>A place in this object (<c>object "Room", block "Open"</c>) after the document that built it, when one did.</summary>
+    public string Origin(string place) => Document is { } d ? $"{d}: {place}" : place;
+
     /// <summary>A descendant by relative path ("A/B"), active or not; null when missing.</summary>
     public SceneObject? FindChild(string path)
     {

@@ -136,6 +136,10 @@ public sealed class Block
 
     private void RunCommand(Command command)
     {
+        // What is logged while the command runs (in game code it calls too) names the command.
+        var scene = Flowchart!.Scene;
+        var outer = scene.RunningContent;
+        scene.RunningContent = command;
         try
         {
             command.Run();
@@ -143,7 +147,11 @@ public sealed class Block
         catch (Exception e)
         {
             Stop();
-            Flowchart!.Scene.ReportError(e, command, "its run; the block is stopped");
+            scene.ReportError(e, command, "its run; the block is stopped");
+        }
+        finally
+        {
+            scene.RunningContent = outer;
         }
     }
 
@@ -157,5 +165,6 @@ public sealed class Block
         waiting?.Finish();
     }
 
-    public override string ToString() => Flowchart == null ? $"block \"{name}\"" : $"{Flowchart} block \"{name}\"";
+    public override string ToString() =>
+        Flowchart == null ? $"block \"{name}\"" : Flowchart.SceneObject.Origin($"object \"{Flowchart.SceneObject.Path}\", block \"{name}\"");
 }

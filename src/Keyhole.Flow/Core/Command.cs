@@ -84,5 +84,10 @@ public abstract class Command : Component
         if (IsRunning) Block?.Stop();
     }
 
-    public override string ToString() => Block == null ? base.ToString() : $"{Block} command {Index} ({GetType().Name})";
+    public override string ToString() => Block == null ? base.ToString() : Origin;
+
+    /// <summary>By its block and index: <c>object "Room", block "Open", command 2 (SetActive)</c>.</summary>
+    public override string ContentPlace => Block is { } block
+        ? $"object \"{SceneObject.Path}\", block \"{block.name}\", command {Index} ({Scene.Types.NameOf(GetType())})"
+        : base.ContentPlace;
 }

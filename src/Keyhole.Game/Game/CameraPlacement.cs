@@ -29,4 +29,16 @@ internal readonly record struct CameraPlacement(CameraMoveSet Set, CameraScreen 
             _ => new(set, CameraScreen.Unchanged, false, false),
         };
     }
+
+    /// <summary>How many screens a layout has: 1, 2 or 3 (0 for a size type outside the table).</summary>
+    public static int ScreensOf(int sizeType) => sizeType switch
+    {
+        0 => 1,
+        1 or 2 => 2,
+        3 or 4 => 3,
+        _ => 0,
+    };
+
+    /// <summary>Whether a layout has the screen, numbered from 1 at the left.</summary>
+    public static bool Fits(int sizeType, int screen) => screen >= 1 && screen <= ScreensOf(sizeType);
 }

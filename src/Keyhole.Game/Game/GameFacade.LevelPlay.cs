@@ -18,6 +18,10 @@ public sealed partial class GameFacade
 {
     private static readonly Vector3 SingleScreenCameraPos = new(0, -0.98f, -10);
 
+    /// <summary>The first level load skips the how-to-play pop-up (and leaves its first-time flag unset): an
+    /// author's start straight in a level.</summary>
+    internal bool skipTutorial;
+
     /// <summary>Starts <paramref name="level"/> of the current set; a locked level only records the level left.</summary>
     public void LoadLevel(Level level)
     {
@@ -44,7 +48,7 @@ public sealed partial class GameFacade
         if (firstLoadLevel)
         {
             firstLoadLevel = false;
-            if (Scene.Settings.GetInt(TagTool.Prefs_FirstEnterLevel) == 0)
+            if (!skipTutorial && Scene.Settings.GetInt(TagTool.Prefs_FirstEnterLevel) == 0)
             {
                 ui.PushPanel(UIPanelType.XinShouJiaoCheng_Panel);
                 Scene.Settings.SetInt(TagTool.Prefs_FirstEnterLevel, 1);

@@ -3,6 +3,7 @@ using Keyhole.Flow;
 using Keyhole.Flow.Variables;
 using Keyhole.Game.Achievements;
 using Keyhole.Game.Ads;
+using Keyhole.Game.Hints;
 using Keyhole.Game.Items;
 using Keyhole.Game.Levels;
 using Keyhole.Game.UI;
@@ -36,6 +37,7 @@ public sealed partial class GameFacade
         Scene.Input.MultiTouchEnabled = false;
         InitDataFlow();
         InitPrefsData();
+        if (HotspotReveal.Of(Scene) == null) Scene.AddSystem(new HotspotReveal(Scene));
 
         var ui = UIManager.Instance;
         foreach (var type in WarmedPanels)

@@ -201,12 +201,15 @@ public sealed class LevelSystem : IGameSystem
     /// the template is missing, and then the current level object is left as it was.</summary>
     public SceneObject? LoadLevelGo(string levelName, LevelType ty)
     {
-        var go = SceneTool.InstantiateGO(levelPath + ((int)ty + 1).ToString(CultureInfo.InvariantCulture) + "/" + levelName);
+        var go = SceneTool.InstantiateGO(TemplatePathOf(levelName, ty));
         if (go == null) return null;
         go.Transform.Position = Vector3.Zero;
         CurrLevel_Go = go;
         return go;
     }
+
+    /// <summary>The resource path of a level's template: "Prefabs/Levels/" + set number + "/" + name.</summary>
+    public string TemplatePathOf(string levelName, LevelType ty) => levelPath + ((int)ty + 1).ToString(CultureInfo.InvariantCulture) + "/" + levelName;
 
     public void RemoveCurrLevelGo()
     {

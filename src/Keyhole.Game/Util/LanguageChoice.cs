@@ -15,6 +15,7 @@ public static class LanguageChoice
         scene.Language = language;
         LTLocalization.ManualSetLanguage(language);
         UILocalizedConfig.Instance?.ApplyLanguage();
+        scene.FindComponent<UI.HotspotMenu>()?.Relabel();
         if (GameFacade.Instance is not { } facade) return;
         foreach (var list in facade.LevelPanel?.LevelScrollRect_Panels ?? []) list?.RelabelPage();
         if (facade.TopPanel is { LevelNum_Text.SceneObject.ActiveSelf: true } bar && facade.GetCurrLevel() is { } level)

@@ -4,7 +4,7 @@ namespace Keyhole.Desktop.Tests.Authoring;
 
 public class ContentCheckTests
 {
-    private static void RegisterFixtureTypes(Keyhole.Engine.Documents.TypeRegistry types)
+    internal static void RegisterFixtureTypes(Keyhole.Engine.Documents.TypeRegistry types)
     {
         Launcher.RegisterTypes(types);
         types.Register<BlockStarter>();

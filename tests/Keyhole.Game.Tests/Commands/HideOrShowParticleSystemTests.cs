@@ -70,7 +70,7 @@ public sealed class HideOrShowParticleSystemTests : IDisposable
     }
 
     [Fact]
-    public void An_object_without_a_group_logs_its_name_with_the_missing_group_and_stops_the_block()
+    public void An_object_without_a_group_logs_its_name_with_the_missing_group_and_the_command_after_it_and_stops_the_block()
     {
         var command = s.Add<HideOrShowParticleSystem>();
         command.UI = s.Scene.CreateObject("Bare").Transform;
@@ -79,7 +79,8 @@ public sealed class HideOrShowParticleSystemTests : IDisposable
         s.Main.Start();
 
         var last = s.Game.Host.Capture.Entries[^1];
-        Assert.Equal((LogLevel.Error, "Bare的CanvasGroup组件为空"), (last.Level, last.Message));
+        // The game's own text first, then which command of which block said it.
+        Assert.Equal((LogLevel.Error, "Bare的CanvasGroup组件为空 (at object \"Level\", block \"Main\", command 0 (HideOrShowParticleSystem))"), (last.Level, last.Message));
         Assert.False(s.Main.IsRunning);
     }
 

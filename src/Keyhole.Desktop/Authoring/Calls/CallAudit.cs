@@ -45,7 +45,7 @@ internal sealed class CallAudit(ProblemList problems, FlowchartAudit flowcharts)
         foreach (var root in roots) root.GetComponentsInChildren(pushes, includeInactive: true);
         foreach (var push in pushes)
             if (!Enum.IsDefined(typeof(UIPanelType), push.PanelName ?? ""))
-                problems.Add(file, $"{Places.Of(push)}, field \"PanelName\"", $"\"{push.PanelName}\" is not a panel type; one of: {string.Join(", ", Enum.GetNames<UIPanelType>())}");
+                problems.Add(file, $"{push.ContentPlace}, field \"PanelName\"", $"\"{push.PanelName}\" is not a panel type; one of: {string.Join(", ", Enum.GetNames<UIPanelType>())}");
     }
 
     /// <summary>Whether the call sends a winning result.</summary>

@@ -16,7 +16,7 @@ internal sealed record MethodCall(BlockNode From, string Place, string Target, s
             foreach (var block in flowchart.blocks)
                 foreach (var command in block.commands)
                     if (command is CallMethodByName call)
-                        yield return new MethodCall(FlowchartAudit.NodeOf(file, block), Places.Of(call), call.targetObjectName ?? "",
+                        yield return new MethodCall(FlowchartAudit.NodeOf(file, block), call.ContentPlace, call.targetObjectName ?? "",
                             call.methodName.IsVariable ? null : call.methodName.value,
                             call.value.IsVariable ? null : call.value.value);
     }

@@ -19,12 +19,12 @@ internal sealed record NamedCall(string Place, SceneObject Target, string Method
                 if (value is EventList list)
                     for (int i = 0; i < list.Calls.Count; i++)
                         if (list.Calls[i] is { Target: { } target, Method.Length: > 0 } call)
-                            yield return new NamedCall($"{Places.Of(component)}, field \"{name}\", call {i} ({call.Method})", target, call.Method, call.Argument);
+                            yield return new NamedCall($"{component.ContentPlace}, field \"{name}\", call {i} ({call.Method})", target, call.Method, call.Argument);
             if (component is Animator animator)
                 foreach (var state in animator.States)
                     for (int i = 0; i < state.events.Count; i++)
                         if (state.events[i] is { method.Length: > 0 } e)
-                            yield return new NamedCall($"{Places.Of(animator)}, state \"{state.name}\", event {i} ({e.method})", animator.SceneObject, e.method, e.argument);
+                            yield return new NamedCall($"{animator.ContentPlace}, state \"{state.name}\", event {i} ({e.method})", animator.SceneObject, e.method, e.argument);
         }
     }
 }

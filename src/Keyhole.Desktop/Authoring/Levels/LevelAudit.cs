@@ -26,7 +26,7 @@ internal sealed class LevelAudit(ProblemList problems, ItemKinds? items)
         var given = new HashSet<ItemType>();
         var stores = new List<StoreItem>();
         foreach (var root in roots) root.GetComponentsInChildren(stores, includeInactive: true);
-        foreach (var store in stores) Give(file, $"{Places.Of(store)}, field \"Id\"", store.Id, given);
+        foreach (var store in stores) Give(file, $"{store.ContentPlace}, field \"Id\"", store.Id, given);
         var calls = MethodCall.In(file, roots).ToList();
         foreach (var call in calls)
             if (call is { Method: nameof(GameFacade.StoreItem), Value: { } id })
@@ -74,7 +74,7 @@ internal sealed class LevelAudit(ProblemList problems, ItemKinds? items)
                     foreach (var kind in drop.itemTypes)
                         asked.Add(($"object \"{flowchart.SceneObject.Path}\", block \"{block.name}\", event PickItemDrag, field \"itemTypes\"", kind));
                 foreach (var command in block.commands)
-                    if (command is ItemInteractionByFlow use) asked.Add(($"{Places.Of(use)}, field \"itemType\"", use.itemType));
+                    if (command is ItemInteractionByFlow use) asked.Add(($"{use.ContentPlace}, field \"itemType\"", use.itemType));
             }
         return asked;
     }

@@ -9,7 +9,7 @@ internal sealed class BlockStartCollector
 {
     private readonly List<BlockNode> nodes = new();
     private readonly List<BlockStart> starts = new();
-    private readonly List<(StartKind Kind, BlockNode? From, string Block, string Via)> byName = new();
+    private readonly List<(StartKind Kind, BlockNode? From, string Block, string Via, string? Origin)> byName = new();
     private readonly List<(BlockNode Node, string Message)> receivers = new();
     private readonly List<MessageSend> sends = new();
     private readonly HashSet<BlockNode> copies = new();
@@ -30,7 +30,8 @@ internal sealed class BlockStartCollector
     public void AddStart(BlockStart start) => starts.Add(start);
 
     /// <summary>A start of a block by its name, in whichever flowchart has it.</summary>
-    public void AddStartByName(StartKind kind, BlockNode? from, string block, string via) => byName.Add((kind, from, block, via));
+    public void AddStartByName(StartKind kind, BlockNode? from, string block, string via, string? origin = null) =>
+        byName.Add((kind, from, block, via, origin));
 
     public void AddReceiver(BlockNode node, string message) => receivers.Add((node, message));
 
@@ -44,8 +45,8 @@ internal sealed class BlockStartCollector
     {
         var all = new List<BlockStart>(starts);
         var named = nodes.ToLookup(n => n.Name, StringComparer.Ordinal);
-        foreach (var (kind, from, block, via) in byName)
-            foreach (var node in named[block]) all.Add(new BlockStart(kind, from, node, via));
+        foreach (var (kind, from, block, via, origin) in byName)
+            foreach (var node in named[block]) all.Add(new BlockStart(kind, from, node, via, origin));
         var unheard = new List<MessageSend>();
         foreach (var send in sends)
         {

@@ -27,8 +27,9 @@ internal sealed record BlockNode(FlowchartId Flowchart, string Name)
 }
 
 /// <summary>One way a block starts: from a block (null for an event, a component or the code) and through what
-/// (the trigger, the command or the component, as an author reads it).</summary>
-internal sealed record BlockStart(StartKind Kind, BlockNode? From, BlockNode To, string Via);
+/// (the event, the command or the component, as an author reads it); <paramref name="Origin"/> is the path of
+/// the object whose component starts it, when a component does.</summary>
+internal sealed record BlockStart(StartKind Kind, BlockNode? From, BlockNode To, string Via, string? Origin = null);
 
 /// <summary>
 /// What starts each block of the content: blocks are nodes, starts are edges with their kind. Blocks with no

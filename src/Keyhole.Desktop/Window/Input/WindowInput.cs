@@ -15,7 +15,7 @@ internal sealed class WindowInput(INativeInput native, Func<Letterbox> view) : I
         (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.Space, KeyboardKey.Space),
         (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up),
         (Key.Down, KeyboardKey.Down), (Key.F11, KeyboardKey.F11), (Key.Backspace, KeyboardKey.Backspace),
-        (Key.Tab, KeyboardKey.Tab),
+        (Key.Tab, KeyboardKey.Tab), (Key.F3, KeyboardKey.F3), (Key.F4, KeyboardKey.F4), (Key.F5, KeyboardKey.F5),
     ];
 
     private readonly TransitionQueue button = new();

@@ -1,0 +1,56 @@
+using BenchmarkDotNet.Attributes;
+using Keyhole.Engine.Assets;
+using Keyhole.Engine.Hosting;
+using Keyhole.Engine.Input;
+using Keyhole.Game.Dev;
+
+namespace Keyhole.Benchmarks;
+
+/// <summary>Frames of the shipped first room with the author tools installed but hidden (which must allocate
+/// nothing), and with the players' hotspot reveal showing.</summary>
+[MemoryDiagnoser, MedianColumn]
+public class DevToolsBenchmarks
+{
+    private HeadlessHost host = null!;
+    private string dataFolder = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        dataFolder = Path.Combine(Path.GetTempPath(), "keyhole-bench-" + Guid.NewGuid().ToString("N"));
+        host = new HeadlessHost(new HostOptions
+        {
+            Resources = new FileResourceStore(HostOptions.FindResourcesFolder()),
+            DataFolder = dataFolder,
+            Seed = 1,
+            Language = "English",
+            RegisterTypes = Keyhole.Game.GameTypes.Register,
+        });
+        host.LoadScene("Scenes/Main");
+        DevTools.Install(host.Scene, new ChangeQueue());
+        host.Step();
+        if (new LevelStart("Level_Ty1_1").Enter(host.Scene) is { } problem) throw new InvalidOperationException(problem);
+        host.Step(60);
+    }
+
+    [Benchmark]
+    public void FrameWithToolsHidden()
+    {
+        host.Input.State.SetKey(Key.Space, false);
+        host.Step();
+    }
+
+    [Benchmark]
+    public void FrameWithHotspotsShown()
+    {
+        host.Input.State.SetKey(Key.Space, true);
+        host.Step();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        host.Dispose();
+        Directory.Delete(dataFolder, recursive: true);
+    }
+}
