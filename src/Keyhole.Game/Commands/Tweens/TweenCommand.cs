@@ -106,6 +106,10 @@ public abstract class TweenCommand : Command
     /// <summary>Starts the command's tween and returns it; the default starts none.</summary>
     protected virtual Tween DoTween() => default;
 
+    /// <summary>For a command that plays its motion as several tweens in turn: the next one, started from
+    /// the previous one's notice, is the one the command now waits for.</summary>
+    protected void ContinueWith(Tween next) => tween = next;
+
     /// <summary>The settings every tween of these commands shares: ease, loop and the notice to this command.</summary>
     protected Tween WithCommonSettings(Tween started) => started.Easing(easeType).Looping(loopType).OnComplete(notice, this);
 
