@@ -53,6 +53,7 @@ public sealed class AchievementSystem : IGameSystem
             var cardEvent = view.GetComponent<CardEvent>()
                 ?? throw new InvalidOperationException($"The card template \"{template.Path}\" has no CardEvent.");
             cardEvent.Card = card;
+            cardEvent.ShowTexts();
             if (cardEvent.UnLock_Img != null)
                 cardEvent.UnLock_Img.Sprite = textures.LoadAtlasSprite(card.SpritePath, card.Id.ToString(CultureInfo.InvariantCulture));
             CardEvents.Add(cardEvent);

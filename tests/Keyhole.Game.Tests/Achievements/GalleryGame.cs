@@ -35,12 +35,13 @@ public sealed class GalleryGame : IDisposable
 
     /// <param name="seed">The text of "Jsons/Card"; null keeps the shipped one.</param>
     /// <param name="initCards">Whether to initialise the cards at once, as the controller's start-up does.</param>
-    public GalleryGame(string? seed = null, bool initCards = true)
+    /// <param name="language">The system language the game sees.</param>
+    public GalleryGame(string? seed = null, bool initCards = true, string language = "English")
     {
         resources = new OverlayResourceStore(new FileResourceStore(Path.Combine(GameTestHost.RepositoryRoot(), "resources")));
         resources.Upper.Add("Scenes/Gallery.json", SceneDocument);
         if (seed != null) SetSeed(seed);
-        Game = new GameTestHost(resources);
+        Game = new GameTestHost(resources, language);
         Start(initCards);
     }
 

@@ -38,6 +38,41 @@ public class GalleryTests
         Assert.Equal(0f, g.Panel.GetComponent<CanvasGroup>()!.Alpha);
     }
 
+    [Theory]
+    [InlineData("English", "Drawer Detective", "Open the locked drawer in the study.")]
+    [InlineData("Japanese", "引き出し探偵", "書斎の鍵のかかった引き出しを開ける。")]
+    [InlineData("ChineseTraditional", "抽屉侦探", "打开书房里上锁的抽屉。")]
+    public void A_card_shows_its_name_and_while_locked_how_it_is_earned_in_the_players_language(string language, string name, string howTo)
+    {
+        using var g = new GalleryGame("""[{"Id":2,"Name":"Saved name","SpritePath":"Sprites/Cards"},{"Id":900,"Name":"Newer card","SpritePath":"Sprites/Cards"}]""",
+            language: language);
+        var (known, newer) = (g.Cards.CardEvents[0], g.Cards.CardEvents[1]);
+        Assert.Equal((name, howTo, true), (known.Name_Text!.Text, known.HowTo_Text!.Text, known.HowTo_Text.SceneObject.ActiveSelf));
+        // a card the table has no texts for: the name its record holds, no how-to line
+        Assert.Equal(("Newer card", ""), (newer.Name_Text!.Text, newer.HowTo_Text!.Text));
+
+        g.Facade.UpdateCardInfo("2");
+        Assert.Equal((name, false), (known.Name_Text.Text, known.HowTo_Text.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void Twenty_six_cards_scroll_in_rows_of_three_without_overlapping()
+    {
+        using var g = new GalleryGame(Seed(26));
+        g.Game.Host.RunFor(0.55f);
+        var rects = g.Cards.CardEvents.Select(c => c.GetComponent<RectTransform>()!.WorldRect).ToList();
+        Assert.Equal(3, rects.Count(r => Math.Abs(r.Y - rects[0].Y) < 1e-3));
+        for (int i = 0; i < rects.Count; i++)
+            for (int j = i + 1; j < rects.Count; j++)
+                Assert.False(Overlap(rects[i], rects[j]), $"cards {i + 1} and {j + 1} overlap");
+        var area = g.Grid.ParentRect!.WorldRect;
+        Assert.True(g.Grid.WorldRect.Height > area.Height); // more than fits: the scroll area has something to scroll
+        Assert.True(area.Contains(rects[0].Center));
+    }
+
+    private static bool Overlap(Engine.Rendering.RectangleF a, Engine.Rendering.RectangleF b) =>
+        a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
     private static string Seed(int count) =>
         "[" + string.Join(",", Enumerable.Range(1, count).Select(i => $"{{\"Id\":{i},\"SpritePath\":\"Sprites/Cards\"}}")) + "]";
 

@@ -24,7 +24,7 @@ public class HintContentTests
         var textTips = JsonSerializer.Deserialize<List<TipRecord>>(assets.LoadText("Jsons/TextTip")!)!;
         var answerTips = JsonSerializer.Deserialize<List<TipRecord>>(assets.LoadText("Jsons/AnswerTip")!)!;
         var atlas = assets.Load<SpriteAtlas>("Sprites/Tip")!;
-        var table = Table(assets.LoadText(LTLocalization.TablePath)!);
+        var table = LocalizationTable.Read(assets.LoadText(LTLocalization.TablePath)!);
 
         Assert.Equal(levels, textTips.Select(t => t.Level));
         Assert.Equal(levels, answerTips.Select(t => t.Level).Distinct());
@@ -37,19 +37,8 @@ public class HintContentTests
             Assert.All(answers, a => Assert.Equal(a.Id, a.TipImg));
             Assert.All(answers, a => Assert.NotNull(atlas.Find(a.TipImg)));
             Assert.All(answers.Select(a => a.Id).Prepend("t" + id), key =>
-                Assert.True(table.TryGetValue(key, out var texts) && texts.All(t => t.Length > 0), $"no text in every column for \"{key}\""));
+                Assert.True(table.HasEveryLanguage(key), $"no text in every column for \"{key}\""));
         }
         Assert.DoesNotContain(textTips.Concat(answerTips), t => t.UnLock);
-    }
-
-    /// <summary>Each key's cells after the key, as the game's reader splits them.</summary>
-    private static Dictionary<string, List<string>> Table(string csv)
-    {
-        var loader = new LTCSVLoader();
-        loader.ReadMultiLine(csv);
-        int columns = loader.GetCol();
-        return Enumerable.Range(1, loader.GetRow() - 1)
-            .Where(r => loader.GetValueAt(0, r) != null)
-            .ToDictionary(r => loader.GetValueAt(0, r)!, r => Enumerable.Range(1, columns - 1).Select(c => loader.GetValueAt(c, r) ?? "").ToList());
     }
 }

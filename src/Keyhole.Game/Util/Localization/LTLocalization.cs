@@ -45,6 +45,13 @@ public sealed class LTLocalization
         return key != null && mInstance!.textData.TryGetValue(key, out var text) ? text : NoDefine + key;
     }
 
+    /// <summary>The text for <paramref name="key"/> in the chosen language, or <paramref name="fallback"/> when the table lacks the key.</summary>
+    public static string GetTextOr(string key, string fallback)
+    {
+        if (Current == null) Init();
+        return mInstance!.textData.TryGetValue(key, out var text) ? text : fallback;
+    }
+
     /// <summary>Makes the instance for the current scene in the scene's language and reads the table.</summary>
     public static void Init()
     {
