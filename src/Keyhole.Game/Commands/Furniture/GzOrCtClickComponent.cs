@@ -84,6 +84,13 @@ public sealed class GzOrCtClickComponent : Command
             this.StopBlockWithError("there is no target piece");
             return;
         }
+        Toggle();
+        Finish();
+    }
+
+    /// <summary>Opens the piece when it is closed, closes it when it is open.</summary>
+    public void Toggle()
+    {
         bool opening = !isopen;
         PlaySound();
         for (int i = 0; i < childSprites.Length; i++)
@@ -95,7 +102,6 @@ public sealed class GzOrCtClickComponent : Command
         SetItemsClickable(opening);
         SetColliderArea(isopen);
         isopen = !isopen;
-        Finish();
     }
 
     public void PlaySound()
