@@ -32,6 +32,9 @@ play list-Japanese Japanese "" "frames 2" "click Start_Bt" "click Ty1_Toggle" "w
 play day-ChineseSimplified ChineseSimplified "" "frames 2" "click Start_Bt" "click Ty1_Toggle" "click Level_Ty1_1_Bt" \
   "click Level_Ty1_1_Bt" "click Close_Bt" "wait 0.5" "screenshot $out/Level_Ty1_1-ChineseSimplified.png"
 play gallery English "" "frames 2" "click Start_Bt" "click Archieve_Btn" "wait 0.5" "screenshot $out/gallery.png"
+play gallery-Japanese Japanese "" "frames 2" "click Start_Bt" "click Archieve_Btn" "wait 0.6" "screenshot $out/gallery-Japanese.png"
+play gallery-scrolled English "" "frames 2" "click Start_Bt" "click Archieve_Btn" "wait 0.6" \
+  "drag screen:540,1500 screen:540,300 0.6" "wait 0.5" "screenshot $out/gallery-scrolled.png"
 
 # room NAME SET PAGE2 MOVES...: opens a level (closing the tutorial) and shoots each screen, moving
 # with the given arrows in between; from the saved game in $saved (every level of set 1 open by default).
