@@ -1,4 +1,3 @@
-using Keyhole.Game.Commands;
 using Keyhole.Game.Levels;
 using Keyhole.Game.Tests.Support;
 using Keyhole.Game.UI;
@@ -10,8 +9,6 @@ namespace Keyhole.Game.Tests.Content;
 /// level, the last one's back to the set choice, and every card the set awards shows in the gallery.</summary>
 public class SetInOneSittingTests
 {
-    private const string Controller = "UICanvas";
-
     [Fact]
     public void Set_1_won_level_by_level_ends_at_the_set_choice_with_every_card_it_awards_in_the_gallery()
     {
@@ -31,16 +28,12 @@ public class SetInOneSittingTests
         {
             var level = levels.CurrLevel_Go;
             Assert.Equal(record.Name, level?.Name);
-            var calls = new List<CallMethodByName>();
-            level!.GetComponentsInChildren(calls);
-            var toController = calls.Where(c => c.targetObjectName == Controller)
-                .Select(c => (Method: c.methodName.Read(c.Flowchart), Value: c.value.Read(c.Flowchart))).ToList();
-            foreach (var card in toController.Where(c => c.Method == nameof(GameFacade.UpdateCardInfo)))
+            foreach (var card in ControllerCalls.Cards(level!))
             {
-                facade.UpdateCardInfo(card.Value);
-                awarded.Add(int.Parse(card.Value));
+                facade.UpdateCardInfo(card.ToString());
+                awarded.Add(card);
             }
-            var win = toController.First(c => c.Method == nameof(GameFacade.ShowJieSuan_PanelInfo) && c.Value.StartsWith("win-"));
+            var win = ControllerCalls.Of(level!).First(c => c.Method == nameof(GameFacade.ShowJieSuan_PanelInfo) && c.Value.StartsWith("win-"));
             facade.ShowJieSuan_PanelInfo(win.Value);
             game.Host.RunFor(GameFacade.ResultDelay + 0.1f);
 
