@@ -39,6 +39,9 @@ public sealed class PointerEvent
     /// <summary>The object under the pointer now.</summary>
     public SceneObject? HoveredObject { get; internal set; }
 
+    /// <summary>For a wheel event: the notches turned, positive away from the player.</summary>
+    public float Wheel { get; internal set; }
+
     /// <summary>True between drag start and drag end.</summary>
     public bool IsDragging { get; internal set; }
 
@@ -57,3 +60,4 @@ public interface IPointerExited { void OnPointerExited(PointerEvent e); }
 public interface IDragStarted { void OnDragStarted(PointerEvent e); }
 public interface IDragged { void OnDragged(PointerEvent e); }
 public interface IDragEnded { void OnDragEnded(PointerEvent e); }
+public interface IWheelTurned { void OnWheelTurned(PointerEvent e); }

@@ -65,6 +65,15 @@ public sealed class PointerEventSystem(Scene.Scene scene) : ISceneSystem
         if (input.PointerWentDown) Press(hit, hitUi, position, world);
         if (isPressed && input.PointerHeld) Move(position);
         if (isPressed && !input.PointerHeld) Release(hit, position);
+        if (input.Wheel != 0) TurnWheel(hit, input.Wheel);
+    }
+
+    /// <summary>The wheel goes to what is under the pointer, or its nearest parent that takes it.</summary>
+    private void TurnWheel(SceneObject? hit, float notches)
+    {
+        e.Wheel = notches;
+        Deliver(Handler<IWheelTurned>(hit), static (h, ev) => h.OnWheelTurned(ev));
+        e.Wheel = 0;
     }
 
     /// <summary>The object the pointer would hit at this world point, or null.</summary>

@@ -8,6 +8,8 @@ public struct InputSnapshot
     /// <summary>Pointer position in design canvas units, (0,0) top left, y downwards.</summary>
     public Vector2 PointerPosition;
     public bool PointerPressed;
+    /// <summary>How far the mouse wheel turned since the last frame, in notches; positive away from the player.</summary>
+    public float Wheel;
     /// <summary>Bit i set = key (Key)i held.</summary>
     public uint KeysHeld;
 
@@ -44,6 +46,8 @@ public sealed class InputState
     public bool PointerHeld => current.PointerPressed;
     public bool PointerWentDown => current.PointerPressed && !previous.PointerPressed;
     public bool PointerWentUp => !current.PointerPressed && previous.PointerPressed;
+    /// <summary>The wheel's turn this frame, in notches; positive away from the player.</summary>
+    public float Wheel => current.Wheel;
 
     /// <summary>Only one pointer is ever tracked; the flag is kept for code that asks.</summary>
     public bool MultiTouchEnabled { get; set; }

@@ -8,9 +8,13 @@ namespace Keyhole.Engine.UI;
 /// A viewport (this object's rect) over a larger <see cref="Content"/> rect, which must be a direct
 /// child. Dragging anywhere inside moves the content along the enabled axes, clamped so the content
 /// never leaves a gap inside the viewport; content smaller than the viewport rests at its top left.
+/// The mouse wheel over it scrolls it too: vertically, or sideways when only that axis is enabled.
 /// </summary>
-public sealed class ScrollArea : Component, IDragStarted, IDragged, IDragEnded
+public sealed class ScrollArea : Component, IDragStarted, IDragged, IDragEnded, IWheelTurned
 {
+    /// <summary>Canvas units one notch of the wheel scrolls.</summary>
+    public float WheelStep { get; set; } = 160f;
+
     private Vector2 lastWorld;
 
     public RectTransform? Content { get; set; }
@@ -29,6 +33,13 @@ public sealed class ScrollArea : Component, IDragStarted, IDragged, IDragEnded
     }
 
     public void OnDragEnded(PointerEvent e) { }
+
+    /// <summary>Turned away from the player, the wheel brings back what is above (or left of) the view.</summary>
+    public void OnWheelTurned(PointerEvent e)
+    {
+        float step = e.Wheel * WheelStep;
+        ScrollBy(Vertical ? new Vector2(0, -step) : new Vector2(step, 0));
+    }
 
     /// <summary>Moves the content by a delta in canvas units, on the enabled axes, then clamps it.</summary>
     public void ScrollBy(Vector2 delta)

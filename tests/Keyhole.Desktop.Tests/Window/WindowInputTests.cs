@@ -23,6 +23,7 @@ public class WindowInputTests
             ButtonChanges.Clear();
         }
         public bool IsKeyDown(KeyboardKey key) => Held.Contains(key);
+        public float WheelMove { get; set; }
         public KeyboardKey NextKeyPressed() => Presses.Count > 0 ? Presses.Dequeue() : KeyboardKey.Null;
     }
 
@@ -113,5 +114,16 @@ public class WindowInputTests
         native.MousePosition = new Vector2(540, 960);
         input.Poll(ref snapshot);
         Assert.Equal(new Vector2(1080, 1920), snapshot.PointerPosition);
+    }
+
+    [Fact]
+    public void The_wheels_turn_reaches_the_game_for_its_frame_only()
+    {
+        native.WheelMove = -1.5f;
+        input.Poll(ref snapshot);
+        Assert.Equal(-1.5f, snapshot.Wheel);
+        native.WheelMove = 0;
+        input.Poll(ref snapshot);
+        Assert.Equal(0f, snapshot.Wheel);
     }
 }

@@ -78,6 +78,14 @@ public sealed class UiScene : IDisposable
         PointerAt(local, false);
     }
 
+    /// <summary>The wheel turned by some notches over a point, for one frame.</summary>
+    public void Wheel(Vector2 local, float notches)
+    {
+        Test.Host.Input.State.Wheel = notches;
+        PointerAt(local, false);
+        Test.Host.Input.State.Wheel = 0;
+    }
+
     public void Drag(Vector2 from, Vector2 to, int steps = 4)
     {
         PointerAt(from, false);

@@ -136,6 +136,29 @@ public class WidgetTests
         Assert.Equal(0, clicks);
         Assert.Equal(0f, content.AnchoredPosition.X);
     }
+
+    [Fact]
+    public void The_wheel_over_a_scroll_area_scrolls_it_a_step_a_notch_and_stops_at_the_ends()
+    {
+        using var s = new UiScene();
+        var viewport = s.ImageBox("Scroll View", null, Vector2.Zero, new Vector2(400, 400));
+        var content = s.Rect("Content", viewport, Vector2.Zero, new Vector2(400, 1000)).GetComponent<RectTransform>()!;
+        content.AnchorMin = content.AnchorMax = content.Pivot = new Vector2(0.5f, 1);
+        content.AnchoredPosition = Vector2.Zero;
+        viewport.AddComponent(new ScrollArea { Content = content, Horizontal = false, WheelStep = 100 });
+        s.ImageBox("Card", content.SceneObject, Vector2.Zero, new Vector2(100, 100));
+
+        s.Wheel(new Vector2(0, 0), -2);          // towards the player, over a card: on down the list
+        Assert.Equal(200f, content.AnchoredPosition.Y, 3);
+        s.Wheel(new Vector2(0, 0), -10);
+        Assert.Equal(600f, content.AnchoredPosition.Y, 3);
+        s.Wheel(new Vector2(300, 0), 3);         // beside the viewport: nothing scrolls
+        Assert.Equal(600f, content.AnchoredPosition.Y, 3);
+        s.Wheel(new Vector2(0, 100), 1.5f);      // a touchpad's part of a notch counts
+        Assert.Equal(450f, content.AnchoredPosition.Y, 3);
+        s.Wheel(new Vector2(0, 100), 10);
+        Assert.Equal(0f, content.AnchoredPosition.Y, 3);
+    }
 }
 
 /// <summary>Records the messages it receives, for event list tests.</summary>

@@ -17,6 +17,9 @@ internal interface INativeInput
 
     bool IsKeyDown(KeyboardKey key);
 
+    /// <summary>How far the mouse wheel turned since the last frame, in notches; positive away from the player.</summary>
+    float WheelMove { get; }
+
     /// <summary>The next key pressed since the last frame, even one already released again; <see cref="KeyboardKey.Null"/> when none are left.</summary>
     KeyboardKey NextKeyPressed();
 }

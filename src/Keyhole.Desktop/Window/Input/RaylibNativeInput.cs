@@ -27,6 +27,8 @@ internal sealed class RaylibNativeInput : INativeInput, IDisposable
 
     public bool IsKeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
 
+    public float WheelMove => Raylib.GetMouseWheelMove();
+
     public KeyboardKey NextKeyPressed() => (KeyboardKey)Raylib.GetKeyPressed();
 
     public void Dispose() => x11?.Dispose();

@@ -30,6 +30,7 @@ internal sealed class WindowInput(INativeInput native, Func<Letterbox> view) : I
         foreach (var down in changes) button.Add(down);
         button.Add(native.ButtonDown);
         snapshot.PointerPressed = button.Next();
+        snapshot.Wheel = native.WheelMove;
 
         // A key press queued since the last frame is a press, even when the key is up again by now.
         for (var pressed = native.NextKeyPressed(); pressed != KeyboardKey.Null; pressed = native.NextKeyPressed())
