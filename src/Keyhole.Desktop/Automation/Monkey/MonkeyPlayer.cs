@@ -78,13 +78,21 @@ internal sealed partial class MonkeyPlayer(MonkeyGame game, int seed)
         }
     }
 
-    /// <summary>Home, the way a player gets there: the result panel's or the menu's home button, the pop-ups'
-    /// own buttons, and the back key from the set choice (where a set's last result leads) and elsewhere.</summary>
+    /// <summary>Home, the way a player gets there: a test advert closed or skipped, the result panel's or the
+    /// menu's home button, the pop-ups' own buttons, and the back key from the set choice (where a set's last
+    /// result leads) and elsewhere.</summary>
     private void GoHome()
     {
         for (int step = 0; step < MaxStepsHome; step++)
         {
-            switch (Ask("panel"))
+            // A test video or interstitial covers the whole game: the player closes or skips it first.
+            if (Ask("advert") is "video" or "interstitial")
+            {
+                if (Active("AdClose_Bt")) Send("click AdClose_Bt");
+                else if (Active("AdSkip_Bt")) Send("click AdSkip_Bt");
+                else Send("key Escape");
+            }
+            else switch (Ask("panel"))
             {
                 case "Home_Panel":
                     return;
