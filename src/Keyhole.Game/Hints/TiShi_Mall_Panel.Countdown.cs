@@ -1,10 +1,11 @@
 using System.Globalization;
 using Keyhole.Engine.UI;
+using Keyhole.Game.Util;
 
 namespace Keyhole.Game.Hints;
 
 /// <summary>The wait before the text hint's video may be asked for: it counts down while the shop is open and
-/// enables the video button at 00:00.</summary>
+/// enables the video button at 00:00. Until then the button's words are grey, so it does not look pressable.</summary>
 public sealed partial class TiShi_Mall_Panel
 {
     public TextLabel? AdWaiteTime_Text;
@@ -31,6 +32,12 @@ public sealed partial class TiShi_Mall_Panel
         if (AdWaiteTime_Text != null) AdWaiteTime_Text.Text = Clock(Math.Max(VideoAdWaitTime, 0));
         updateCD = 1;
         if (VideoAdWaitTime <= 0 && GetTextTip_Bt != null) GetTextTip_Bt.Interactable = true;
+        ShowVideoButtonState();
+    }
+
+    private void ShowVideoButtonState()
+    {
+        if (GetTextTip_Bt.LabelImage() is { } words) words.Grey = !GetTextTip_Bt!.Interactable;
     }
 
     private static string Clock(int seconds) =>

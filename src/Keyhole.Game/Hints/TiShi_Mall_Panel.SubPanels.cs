@@ -34,6 +34,7 @@ public sealed partial class TiShi_Mall_Panel
     {
         base.OnEnter();
         isOpen = true;
+        ShowVideoButtonState();
         SetTiShi_Mall_PanelNode();
         var game = GameFacade.Instance;
         game?.ZZ?.SetActive(true);

@@ -18,9 +18,9 @@ public static class LocalizedPictures
         new("LogoImg", c => c.LogoImg, TagTool.UI1, ["w_fm_bt1", "w_fm_bt2", "w_fm_bt3", "w_fm_bt5", "w_fm_bt4"]),
         new("StartBt", c => c.StartBt, TagTool.UI1, ["w_fm_ks1", "w_fm_ks3", "w_fm_ks3", "w_fm_ks3", "w_fm_ks3"]),
         new("ChaKanTiShi_Bt", c => c.ChaKanTiShi_Bt, TagTool.UI1, Chinese("cakantishi_zw", "cakantishi_rw", "cakantishi_yw")),
-        new("GetTextTip_Bt", c => FirstChildImage(c.TiShiMallPanel?.GetTextTip_Bt), TagTool.UI1, Chinese("hdts-zw", "hdts-rw", "hdts-yw")),
-        new("GetAnswerTip_Bt", c => FirstChildImage(c.TiShiMallPanel?.GetAnswerTip_Bt), TagTool.UI1, Chinese("hdda-zw", "hdda-rw", "hdda-yw")),
-        new("CheckAnswerTipBt", c => FirstChildImage(c.TiShiMallPanel?.CheckAnswerTipBt), TagTool.UI1, Chinese("ckwzda-zw", "ckwzda-rw", "ckwzda-yw")),
+        new("GetTextTip_Bt", c => c.TiShiMallPanel?.GetTextTip_Bt.LabelImage(), TagTool.UI1, Chinese("hdts-zw", "hdts-rw", "hdts-yw")),
+        new("GetAnswerTip_Bt", c => c.TiShiMallPanel?.GetAnswerTip_Bt.LabelImage(), TagTool.UI1, Chinese("hdda-zw", "hdda-rw", "hdda-yw")),
+        new("CheckAnswerTipBt", c => c.TiShiMallPanel?.CheckAnswerTipBt.LabelImage(), TagTool.UI1, Chinese("ckwzda-zw", "ckwzda-rw", "ckwzda-yw")),
         new("Hint_Img", c => c.TiShiMallPanel?.Hint_Img, TagTool.UI1, Chinese("ts-zw", "ts-rw", "ts-yw")),
         new("GetAnswerTip_Img_static", c => c.TiShiMallPanel?.GetAnswerTip_Img_static, TagTool.UI1, Chinese("hdda-zw", "hdda-rw", "hdda-yw")),
         new("Xts_yw_Img", c => c.TiShiMallPanel?.Xts_yw_Img, TagTool.UI1, Chinese("xts-zw", "xts-rw", "xts-yw")),
@@ -44,7 +44,4 @@ public static class LocalizedPictures
 
     /// <summary>A picture drawn only in Chinese; the other languages keep the scene's.</summary>
     private static string?[] ChineseOnly(string chinese) => [chinese, chinese, null, null, null];
-
-    private static Image? FirstChildImage(Button? button) =>
-        button is { SceneObject.Children: [var first, ..] } ? first.GetComponent<Image>() : null;
 }

@@ -11,6 +11,15 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A table of window tests; skipped where no X display answers, as <see cref="WindowFactAttribute"/>.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (!X11Display.CanConnect()) Skip = "no X display to open a window on";
+    }
+}
+
 /// <summary>A test that starts the game under its own virtual X server; skipped where xvfb-run is not on the path.</summary>
 public sealed class XvfbTheoryAttribute : TheoryAttribute
 {

@@ -152,20 +152,25 @@ public class HintShopTests
         using var g = new HintGame();
         g.Play(1, 1);
         var button = g.Shop.GetTextTip_Bt!;
+        var words = button.SceneObject.Children[0].GetComponent<Image>()!;
         Assert.False(button.Interactable);
         g.Game.Host.RunFor(3);
         Assert.Equal("02:00", g.Shop.AdWaiteTime_Text!.Text);
 
         g.Facade.OpenTiShi_Mall_Panel();
+        Assert.True(words.Grey);
         var seen = new List<string>();
         for (int frame = 0; frame < 60 * 125; frame++)
         {
             g.Game.Step();
             if (seen.Count == 0 || seen[^1] != g.Shop.AdWaiteTime_Text.Text) seen.Add(g.Shop.AdWaiteTime_Text.Text);
             if (seen[^1] == "00:01") Assert.False(button.Interactable);
+            // the words are grey exactly while the button cannot be pressed
+            Assert.Equal(!button.Interactable, words.Grey);
         }
         Assert.Equal(Enumerable.Range(0, 121).Select(s => $"{(120 - s) / 60:00}:{(120 - s) % 60:00}"), seen);
         Assert.True(button.Interactable);
+        Assert.False(words.Grey);
         Assert.Equal(0, g.Shop.VideoAdWaitTime);
     }
 
