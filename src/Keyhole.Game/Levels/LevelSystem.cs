@@ -3,6 +3,7 @@ using System.Numerics;
 using Keyhole.Engine.Scene;
 using Keyhole.Engine.UI;
 using Keyhole.Game.Util;
+using Keyhole.Tweens;
 
 namespace Keyhole.Game.Levels;
 
@@ -213,7 +214,13 @@ public sealed class LevelSystem : IGameSystem
 
     public void RemoveCurrLevelGo()
     {
-        if (CurrLevel_Go is { IsDestroyed: false } go) go.Scene.DestroyNow(go);
+        if (CurrLevel_Go is { IsDestroyed: false } go)
+        {
+            // A room left mid-move (a rattle, a swinging door) ends its tweens quietly: only a tween whose
+            // object vanishes on its own deserves the warning.
+            Tweener.For(go.Scene).Stop(go, includeDescendants: true);
+            go.Scene.DestroyNow(go);
+        }
         CurrLevel_Go = null;
     }
 

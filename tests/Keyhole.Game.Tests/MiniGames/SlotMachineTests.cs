@@ -79,6 +79,21 @@ public sealed class SlotMachineTests
     }
 
     [Fact]
+    public void A_coin_after_the_jackpot_spins_reports_nothing_and_gives_the_screen_back()
+    {
+        using var s = new SlotMachineScene(TxType.Three, TxType.Three, TxType.One);
+        s.Machine.OnClickRow3();
+        s.RunUntilStill();
+        Assert.Equal(1, s.Wins);
+
+        s.Machine.OnTrrigerTouBi();
+        Assert.True(s.Masked);
+        s.RunUntilStill();
+        Assert.Equal((1, 0), (s.Wins, s.Losses));
+        Assert.False(s.Masked);
+    }
+
+    [Fact]
     public void A_tile_without_a_symbol_keeps_its_picture_and_never_matches()
     {
         using var s = new SlotMachineScene(TxType.Three, TxType.Three, TxType.Null);

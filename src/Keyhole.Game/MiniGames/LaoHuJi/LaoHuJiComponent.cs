@@ -46,6 +46,9 @@ public sealed class LaoHuJiComponent : Component
     /// <summary>A coin has been inserted.</summary>
     public bool IsTouBi { get; set; }
 
+    // Whether the loss block has taken the masks over since the last coin went in.
+    private bool coinSpinReported;
+
     private Action<object?>? touBiMoved;
 
     protected override void OnCreated()
@@ -77,6 +80,7 @@ public sealed class LaoHuJiComponent : Component
     public void OnTrrigerTouBi()
     {
         IsTouBi = true;
+        coinSpinReported = false;
         BaShou?.GetComponent<Animator>()?.SetBool(LeverFlag, true);
         OnClickRow1();
         OnClickRow2();
@@ -110,7 +114,14 @@ public sealed class LaoHuJiComponent : Component
 
     public void OnTouBiCompleteMove()
     {
-        if (!IsCompleteRowMove) Report(LoseBlock);
+        if (!IsCompleteRowMove)
+        {
+            coinSpinReported = true;
+            Report(LoseBlock);
+        }
+        // A coin spun after the game was already decided reports nothing, so nothing would ever lift the
+        // masks it put on: they come off here.
+        else if (!coinSpinReported) GameFacade.Instance?.HideZzScence();
     }
 
     private void Report(string block)
