@@ -10,6 +10,6 @@ public static class FlowTypes
     public static void Register(TypeRegistry types)
     {
         types.RegisterComponents(typeof(FlowTypes).Assembly);
-        foreach (var (name, type) in VariableKinds.DocumentNames) types.Register(type, name);
+        foreach (var kind in VariableKinds.DocumentNames) types.Register(kind.Type, kind.Name);
     }
 }

@@ -1,3 +1,4 @@
+using Keyhole.ContentTool.Atlases;
 using System.Text.Json;
 using Keyhole.ContentTool.Building;
 
@@ -90,6 +91,38 @@ public class ContentBuilderTests
     }
 
     [Fact]
+    public void Sprites_of_a_page_group_get_pages_of_their_own_after_the_others()
+    {
+        using var art = new ArtFixture();
+        art.Write("art/Sprites/Kit/badge.svg", ArtFixture.Svg(20, 20, "#DE4B43", """ data-page="first" """));
+        var words = Path.Combine(art.Root, "art", "words.json");
+        art.Write("art/words.json", File.ReadAllText(words).Replace("\"language\": \"Korean\"", "\"language\": \"Korean\", \"page\": \"first\""));
+        ContentBuilder.Build(art.Paths);
+
+        using var index = JsonDocument.Parse(File.ReadAllText(art.Resource("Sprites/Kit.atlas.json")));
+        Assert.Equal(["Kit.png", "Kit_1.png"], index.RootElement.GetProperty("pages").EnumerateArray().Select(p => p.GetString()));
+        var pages = index.RootElement.GetProperty("sprites").EnumerateArray()
+            .ToDictionary(s => s.GetProperty("name").GetString()!, s => s.GetProperty("page").GetInt32());
+        Assert.Equal(new Dictionary<string, int> { ["ball"] = 0, ["box"] = 0, ["badge"] = 1, ["go_ko"] = 1 }, pages);
+    }
+
+    [Fact]
+    public void Sprites_without_a_page_group_pack_as_if_they_were_alone()
+    {
+        var random = new Random(3);
+        var sprites = Enumerable.Range(0, 40).Select(i => new SpriteImage($"s{i}", random.Next(20, 400), random.Next(20, 400), [], 0.5f, 0.5f,
+            i % 5 == 0 ? "group" + i % 2 : null)).ToArray();
+        var alone = sprites.Where(s => s.Page == null).ToArray();
+
+        var grouped = PageGroups.Pack(sprites, 512, 2);
+        var expected = SkylinePacker.Pack(alone.Select(s => (s.Width, s.Height)).ToArray(), 512, 2);
+
+        Assert.Equal(expected.Placements, sprites.Select((s, i) => (s, i)).Where(x => x.s.Page == null).Select(x => grouped.Placements[x.i]));
+        Assert.Equal(expected.Pages, grouped.Pages.Take(expected.Pages.Count));
+        Assert.All(sprites.Select((s, i) => (s, grouped.Placements[i])).Where(x => x.s.Page != null), x => Assert.True(x.Item2.Page >= expected.Pages.Count));
+    }
+
+    [Fact]
     public void A_drawing_outside_an_atlas_folder_stops_the_build()
     {
         using var art = new ArtFixture();
@@ -105,6 +138,7 @@ public class ContentBuilderTests
     [InlineData("""{ "texts": { "go": { "ChineseSimplified": "a", "ChineseTraditional": "a", "Japanese": "a", "Korean": "a", "English": "\uE000" } }, "pictures": [ { "sprite": "Sprites/Kit/x", "template": "button", "text": "go", "language": "English" } ] }""", "lacks a character")]
     [InlineData("""{ "texts": { "go": { "ChineseSimplified": "a", "ChineseTraditional": "a", "Japanese": "a", "Korean": "a", "English": "a" } }, "pictures": [ { "sprite": "Sprites/Kit/x", "template": "ribbon", "text": "go", "language": "English" } ] }""", "no template")]
     [InlineData("""{ "texts": {}, "pictures": [ { "sprite": "Sprites/x", "template": "button", "text": "go", "language": "English" } ] }""", "not a sprite path")]
+    [InlineData("""{ "texts": { "go": { "ChineseSimplified": "a", "ChineseTraditional": "a", "Japanese": "a", "Korean": "a", "English": "a" } }, "pictures": [ { "sprite": "Sprites/Kit/x", "template": "button", "text": "go", "language": "English", "page": "" } ] }""", "\"page\"")]
     public void A_bad_word_table_stops_the_build_with_its_reason(string table, string reason)
     {
         using var art = new ArtFixture();

@@ -1,3 +1,4 @@
+using Keyhole.Engine.Documents;
 using Keyhole.Engine.Scene;
 using Keyhole.Engine.UI;
 using Keyhole.Desktop.Authoring.Starts;
@@ -85,17 +86,19 @@ internal sealed class FlowchartAudit(ProblemList problems)
     /// <summary>Why a value's reference to a variable does not hold, or null (also for values that refer to none).</summary>
     private static string? VariableProblem(Flowchart flowchart, object value)
     {
-        var type = value.GetType();
+        var type = BoundTypes.OfMember(value.GetType());
         if (!type.IsGenericType || type.GetGenericTypeDefinition() != typeof(FlowValue<>)) return null;
         if (type.GetField(nameof(FlowValue<int>.variable))!.GetValue(value) is not string { Length: > 0 } name) return null;
-        var wanted = typeof(FlowVariable<>).MakeGenericType(type.GetGenericArguments()[0]);
+        var wanted = type.GetGenericArguments()[0];
         var variable = flowchart.FindVariable(name);
         if (variable == null) return $"the flowchart has no variable \"{name}\"";
-        return variable.GetType() == wanted ? null : $"the variable \"{name}\" holds {KindName(variable.GetType())}, not {KindName(wanted)}";
+        var held = variable.GetType().GetGenericArguments()[0];
+        return held == wanted ? null : $"the variable \"{name}\" holds {KindName(held)}, not {KindName(wanted)}";
     }
 
-    private static string KindName(Type variableType) =>
-        VariableKinds.DocumentNames.FirstOrDefault(d => d.Type == variableType).Name ?? variableType.GetGenericArguments()[0].Name;
+    /// <summary>The document name of the variable kind holding <paramref name="valueType"/>, else the type's own name.</summary>
+    private static string KindName(Type valueType) =>
+        VariableKinds.DocumentNames.FirstOrDefault(d => d.Type.GetGenericArguments()[0] == valueType).Name ?? valueType.Name;
 
     private void CheckBlockNames(string file, Component component)
     {

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Keyhole.Engine.Documents;
 using Keyhole.Engine.Scene;
 
 namespace Keyhole.Desktop.Authoring;
@@ -12,7 +13,7 @@ internal static class MessageMethods
     /// <summary>The parameter name of methods that start a block by its name.</summary>
     public const string BlockNameParameter = "blockName";
 
-    public static MethodInfo? Find(Type componentType, string method) => ContentAccess.FindMethod(componentType, method).Method;
+    public static MethodInfo? Find(Type componentType, string method) => ContentAccess.FindMethod(BoundTypes.OfComponent(componentType), method).Method;
 
     /// <summary>Why a message of that name reaches none of the component types though one of them has the
     /// method closed to content; null when one answers or none has it at all.</summary>
@@ -21,7 +22,7 @@ internal static class MessageMethods
         string? refusal = null;
         foreach (var type in componentTypes)
         {
-            var found = ContentAccess.FindMethod(type, method);
+            var found = ContentAccess.FindMethod(BoundTypes.OfComponent(type), method);
             if (found.Method != null) return null;
             refusal ??= found.Refusal;
         }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Keyhole.Engine.Scene;
 
@@ -9,7 +10,9 @@ internal sealed class BindableMember(MemberInfo member, Type type, Action<object
 {
     public string Name => Info.Name;
     public MemberInfo Info { get; } = member;
-    public Type Type { get; } = type;
+
+    [DynamicallyAccessedMembers(BoundTypes.Members)]
+    public Type Type { get; } = BoundTypes.OfMember(type);
 
     /// <summary>Open to documents (<see cref="ContentAccess"/>); a closed one is only known, to say why it cannot be set.</summary>
     public bool IsOpen { get; } = isOpen;
@@ -27,9 +30,10 @@ internal static class BindableMembers
     private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
     private static readonly ConcurrentDictionary<Type, IReadOnlyDictionary<string, BindableMember>> cache = new();
 
-    public static IReadOnlyDictionary<string, BindableMember> For(Type type) => cache.GetOrAdd(type, Collect);
+    public static IReadOnlyDictionary<string, BindableMember> For([DynamicallyAccessedMembers(BoundTypes.Members)] Type type) =>
+        cache.TryGetValue(type, out var members) ? members : cache.GetOrAdd(type, Collect(type));
 
-    private static IReadOnlyDictionary<string, BindableMember> Collect(Type type)
+    private static IReadOnlyDictionary<string, BindableMember> Collect([DynamicallyAccessedMembers(BoundTypes.Members)] Type type)
     {
         var members = new Dictionary<string, BindableMember>(StringComparer.Ordinal);
         for (var t = type; t != null && t != typeof(object) && t != typeof(Component); t = t.BaseType)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Text.Json;
 using Keyhole.Engine.Assets;
@@ -173,6 +174,7 @@ internal sealed class DocumentParser(string file, TypeRegistry types, AssetLibra
     }
 
     /// <summary>The registered type named by "type", which must derive from <paramref name="baseType"/>.</summary>
+    [return: DynamicallyAccessedMembers(BoundTypes.Members)]
     private Type? ResolveType(JsonElement e, Type baseType, Where where)
     {
         if (!e.TryGetProperty("type", out var t)) return null;
@@ -205,15 +207,16 @@ internal sealed class DocumentParser(string file, TypeRegistry types, AssetLibra
             if (target.Value.ValueKind != JsonValueKind.Object) throw Error(where, $"the overrides of \"{id}\" must map component types to fields");
             foreach (var comp in target.Value.EnumerateObject())
             {
-                var type = inner.Object.ComponentTypes.FirstOrDefault(t => types.NameOf(t) == comp.Name)
-                    ?? throw Error(where, $"\"{id}\" in \"{template.Path}\" has no component {comp.Name}");
+                var type = types.Resolve(comp.Name) is { } named && types.NameOf(named) == comp.Name && inner.Object.ComponentTypes.Contains(named)
+                    ? named
+                    : throw Error(where, $"\"{id}\" in \"{template.Path}\" has no component {comp.Name}");
                 var members = ReadMembers(type, comp.Value, [], new Where(node, $"override of \"{id}\", component {comp.Name}"));
                 node.Include.Overrides.Add(new OverrideRecipe(id, type, members));
             }
         }
     }
 
-    private MemberRecipe[] ReadMembers(Type type, JsonElement e, HashSet<string> reserved, Where where)
+    private MemberRecipe[] ReadMembers([DynamicallyAccessedMembers(BoundTypes.Members)] Type type, JsonElement e, HashSet<string> reserved, Where where)
     {
         if (e.ValueKind != JsonValueKind.Object) throw Error(where, "expected a JSON object of fields");
         var members = BindableMembers.For(type);
@@ -232,14 +235,14 @@ internal sealed class DocumentParser(string file, TypeRegistry types, AssetLibra
 
     // ---- values
 
-    private ValueRecipe Convert(JsonElement v, Type t, Where where)
+    private ValueRecipe Convert(JsonElement v, [DynamicallyAccessedMembers(BoundTypes.Members)] Type t, Where where)
     {
         if (v.ValueKind == JsonValueKind.Null)
         {
             if (t.IsValueType && Nullable.GetUnderlyingType(t) == null) throw Error(where, $"null is not a {FriendlyName(t)}");
             return ConstantRecipe.Null;
         }
-        if (Nullable.GetUnderlyingType(t) is { } underlying) t = underlying;
+        if (Nullable.GetUnderlyingType(t) is { } underlying) t = BoundTypes.OfMember(underlying);
 
         if (IsReference(t))
         {
@@ -256,8 +259,8 @@ internal sealed class DocumentParser(string file, TypeRegistry types, AssetLibra
             var items = new List<ValueRecipe>();
             int i = 0;
             foreach (var item in v.EnumerateArray()) items.Add(Convert(item, element, where.In($"[{i++}]")));
-            var listType = t.IsArray ? t : typeof(List<>).MakeGenericType(element);
-            return new ListRecipe(listType, element, items.ToArray());
+            var listType = t.IsArray || !t.IsInterface ? t : ListFor(element, where);
+            return new ListRecipe(listType, items.ToArray());
         }
         if (IsConstantType(t)) return new ConstantRecipe(Constant(v, t, where));
         if (t == typeof(object) || t.IsInterface || typeof(Delegate).IsAssignableFrom(t) || t == typeof(Type) || t.IsPointer)
@@ -265,7 +268,7 @@ internal sealed class DocumentParser(string file, TypeRegistry types, AssetLibra
         return PlainObject(v, t, where);
     }
 
-    private ValueRecipe NestedComponent(JsonElement v, Type declared, Where where)
+    private ValueRecipe NestedComponent(JsonElement v, [DynamicallyAccessedMembers(BoundTypes.Members)] Type declared, Where where)
     {
         var type = ResolveType(v, declared, where) ?? declared;
         if (type.IsAbstract || !types.IsRegistered(type))
@@ -278,7 +281,7 @@ internal sealed class DocumentParser(string file, TypeRegistry types, AssetLibra
         return new NestedComponentRecipe(type, id, enabled, members);
     }
 
-    private ValueRecipe PlainObject(JsonElement v, Type declared, Where where)
+    private ValueRecipe PlainObject(JsonElement v, [DynamicallyAccessedMembers(BoundTypes.Members)] Type declared, Where where)
     {
         if (v.ValueKind != JsonValueKind.Object && BareMember(declared, v) is { } bare)
             return new ObjectRecipe(declared, [new MemberRecipe(bare, Convert(v, bare.Type, where))]);
@@ -294,7 +297,7 @@ internal sealed class DocumentParser(string file, TypeRegistry types, AssetLibra
         members.Values.Where(m => m.IsOpen).Select(m => m.Name);
 
     /// <summary>The member that a bare (non-object) value binds to, for types marked with <see cref="BareValueAttribute"/>.</summary>
-    private BindableMember? BareMember(Type type, JsonElement v)
+    private BindableMember? BareMember([DynamicallyAccessedMembers(BoundTypes.Members)] Type type, JsonElement v)
     {
         if (Attribute.GetCustomAttribute(type, typeof(BareValueAttribute)) is not BareValueAttribute bare) return null;
         var members = BindableMembers.For(type);
@@ -425,13 +428,25 @@ internal sealed class DocumentParser(string file, TypeRegistry types, AssetLibra
         t.IsPrimitive || t.IsEnum || t == typeof(string) || t == typeof(decimal) || t == typeof(Vector2)
         || t == typeof(Vector3) || t == typeof(Vector4) || t == typeof(Color);
 
+    /// <summary>The list that fills a member declared as a list interface.</summary>
+    [UnconditionalSuppressMessage("AOT", "IL3050",
+        Justification = "Lists of reference types share compiled code, and lists of value types are refused when code cannot be generated.")]
+    [return: DynamicallyAccessedMembers(BoundTypes.Members)]
+    private Type ListFor(Type element, Where where)
+    {
+        if (element.IsValueType && !System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported)
+            throw Error(where, $"a list of {FriendlyName(element)} must be declared as List<{element.Name}> or an array in this build");
+        return BoundTypes.OfMember(typeof(List<>).MakeGenericType(element));
+    }
+
+    [return: DynamicallyAccessedMembers(BoundTypes.Members)]
     private static Type? ListElementType(Type t)
     {
-        if (t.IsArray) return t.GetElementType();
+        if (t.IsArray) return BoundTypes.OfMember(t.GetElementType()!);
         if (!t.IsGenericType) return null;
         var def = t.GetGenericTypeDefinition();
         return def == typeof(List<>) || def == typeof(IList<>) || def == typeof(IReadOnlyList<>) || def == typeof(IEnumerable<>)
-            ? t.GetGenericArguments()[0]
+            ? BoundTypes.OfMember(t.GetGenericArguments()[0])
             : null;
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Keyhole.Engine.Assets;
 
@@ -60,6 +61,7 @@ internal sealed class ObjectNode
 
 internal sealed class ComponentNode
 {
+    [DynamicallyAccessedMembers(BoundTypes.Members)]
     public required Type Type { get; init; }
     public string? Id { get; init; }
     public bool Enabled { get; init; } = true;

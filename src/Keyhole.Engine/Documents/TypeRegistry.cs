@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Keyhole.Engine.Scene;
 
@@ -9,43 +10,66 @@ namespace Keyhole.Engine.Documents;
 /// </summary>
 public sealed class TypeRegistry
 {
-    private readonly Dictionary<string, Type> byName = new(StringComparer.Ordinal);
-    private readonly Dictionary<Type, string> names = new();
+    private readonly Dictionary<string, Registered> byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<Type, Registered> byType = new();
 
     public IEnumerable<string> Names => byName.Keys.Order(StringComparer.Ordinal);
 
-    public void Register<T>(string? name = null) where T : class => Register(typeof(T), name);
+    public void Register<[DynamicallyAccessedMembers(BoundTypes.Members)] T>(string? name = null) where T : class => Register(typeof(T), name);
 
-    public void Register(Type type, string? name = null)
+    public void Register([DynamicallyAccessedMembers(BoundTypes.Members)] Type type, string? name = null)
     {
         name ??= type.Name;
         if (type.IsAbstract || type.IsGenericTypeDefinition || type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) == null)
             throw new ArgumentException($"{type.FullName} cannot be created from documents: it needs to be concrete and have a parameterless constructor.");
-        if (byName.TryGetValue(name, out var existing) && existing != type)
-            throw new ArgumentException($"The document type name \"{name}\" is taken by both {existing.FullName} and {type.FullName}.");
-        byName[name] = type;
-        names.TryAdd(type, name);
+        if (byName.TryGetValue(name, out var existing) && existing.Type != type)
+            throw new ArgumentException($"The document type name \"{name}\" is taken by both {existing.Type.FullName} and {type.FullName}.");
+        var registered = new Registered(type, name);
+        byName[name] = registered;
+        byType.TryAdd(type, registered);
     }
 
     /// <summary>Registers every public concrete component type of the assembly under its class name.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026",
+        Justification = "The assemblies whose components content names are kept whole in a trimmed publish " +
+                        "(TrimmerRootAssembly in Keyhole.Desktop.csproj), so every exported type is still there.")]
     public void RegisterComponents(Assembly assembly)
     {
         foreach (var t in assembly.GetExportedTypes())
-            if (typeof(Component).IsAssignableFrom(t) && !t.IsAbstract && !t.IsGenericTypeDefinition
-                && t.GetConstructor(Type.EmptyTypes) != null)
-                Register(t);
+            if (typeof(Component).IsAssignableFrom(t) && !t.IsAbstract && !t.IsGenericTypeDefinition)
+                RegisterComponent(BoundTypes.OfComponent(t));
     }
 
-    public Type? Resolve(string name) => byName.GetValueOrDefault(name);
+    private void RegisterComponent([DynamicallyAccessedMembers(BoundTypes.Members)] Type component)
+    {
+        if (component.GetConstructor(Type.EmptyTypes) != null) Register(component);
+    }
 
-    public bool IsRegistered(Type type) => names.ContainsKey(type);
+    [return: DynamicallyAccessedMembers(BoundTypes.Members)]
+    public Type? Resolve(string name) => byName.GetValueOrDefault(name)?.Type;
 
-    public string NameOf(Type type) => names.GetValueOrDefault(type) ?? type.Name;
+    public bool IsRegistered(Type type) => byType.ContainsKey(type);
 
-    public object Create(Type type) => Activator.CreateInstance(type, nonPublic: true)!;
+    public string NameOf(Type type) => byType.GetValueOrDefault(type)?.Name ?? type.Name;
+
+    /// <summary>A new instance of a registered type; any other type is refused.</summary>
+    public object Create(Type type) =>
+        Activator.CreateInstance(Registration(type).Type, nonPublic: true)!;
+
+    private Registered Registration(Type type) =>
+        byType.GetValueOrDefault(type) ?? throw new ArgumentException($"{type.FullName} is not registered for documents.");
 
     /// <summary>Registered names close to a misspelt one, for error messages.</summary>
     public IEnumerable<string> Suggest(string name) => Spelling.Closest(name, byName.Keys);
+
+    /// <summary>A registered type with the members trimming keeps for it; the first name it was registered under.</summary>
+    private sealed class Registered([DynamicallyAccessedMembers(BoundTypes.Members)] Type type, string name)
+    {
+        [DynamicallyAccessedMembers(BoundTypes.Members)]
+        public Type Type { get; } = type;
+
+        public string Name { get; } = name;
+    }
 }
 
 internal static class Spelling

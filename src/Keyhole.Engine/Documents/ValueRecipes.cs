@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Keyhole.Engine.Scene;
 
 namespace Keyhole.Engine.Documents;
@@ -32,18 +33,19 @@ internal sealed class ReferenceRecipe(string id, Type type) : ValueRecipe
     public override object? Build(InstanceContext context) => context.Resolve(Id, Type);
 }
 
-internal sealed class ListRecipe(Type listType, Type elementType, ValueRecipe[] items) : ValueRecipe
+internal sealed class ListRecipe([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicConstructors)] Type listType, ValueRecipe[] items) : ValueRecipe
 {
     public override void Prepare(InstanceContext context, SceneObject owner)
     {
         foreach (var item in items) item.Prepare(context, owner);
     }
 
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
     public override object? Build(InstanceContext context)
     {
         if (listType.IsArray)
         {
-            var array = Array.CreateInstance(elementType, items.Length);
+            var array = Array.CreateInstanceFromArrayType(listType, items.Length);
             for (int i = 0; i < items.Length; i++) array.SetValue(items[i].Build(context), i);
             return array;
         }
@@ -54,7 +56,7 @@ internal sealed class ListRecipe(Type listType, Type elementType, ValueRecipe[] 
 }
 
 /// <summary>A field-by-field value of a plain class or struct.</summary>
-internal sealed class ObjectRecipe(Type type, MemberRecipe[] members) : ValueRecipe
+internal sealed class ObjectRecipe([DynamicallyAccessedMembers(BoundTypes.Members)] Type type, MemberRecipe[] members) : ValueRecipe
 {
     public override void Prepare(InstanceContext context, SceneObject owner)
     {

@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
+using Keyhole.Engine.Documents;
 using Keyhole.Engine.Sequences;
 
 namespace Keyhole.Engine.Scene;
@@ -22,6 +24,7 @@ namespace Keyhole.Engine.Scene;
 /// Timed sequences of a component stop when its object leaves the active hierarchy or the
 /// component is destroyed; its delayed calls are cancelled only by destruction.
 /// </summary>
+[DynamicallyAccessedMembers(BoundTypes.Members)]
 public abstract class Component
 {
     private bool enabled = true;

@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using Keyhole.Engine.Documents;
 
 namespace Keyhole.Engine.Scene;
 
@@ -11,15 +13,16 @@ internal sealed class ComponentTraits
     public bool HasFrame { get; }
     public bool HasPhysicsStep { get; }
 
-    private ComponentTraits(Type type)
+    private ComponentTraits([DynamicallyAccessedMembers(BoundTypes.Members)] Type type)
     {
         HasFrame = Overrides(type, nameof(Component.OnFrame));
         HasPhysicsStep = Overrides(type, nameof(Component.OnPhysicsStep));
     }
 
-    public static ComponentTraits For(Type type) => cache.GetOrAdd(type, static t => new ComponentTraits(t));
+    public static ComponentTraits For([DynamicallyAccessedMembers(BoundTypes.Members)] Type type) =>
+        cache.TryGetValue(type, out var traits) ? traits : cache.GetOrAdd(type, new ComponentTraits(type));
 
-    private static bool Overrides(Type type, string method) =>
+    private static bool Overrides([DynamicallyAccessedMembers(BoundTypes.Members)] Type type, string method) =>
         type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)!
             .DeclaringType != typeof(Component);
 }

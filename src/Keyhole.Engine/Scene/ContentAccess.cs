@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using Keyhole.Engine.Documents;
 
 namespace Keyhole.Engine.Scene;
 
@@ -31,10 +33,10 @@ public static class ContentAccess
 
     /// <summary>The method of that name a message reaches on <paramref name="type"/>: one taking a string, else one
     /// taking nothing, the most derived first. When the only ones of that name are closed, none, with the reason.</summary>
-    public static MessageMethod FindMethod(Type type, string name) =>
-        methods.GetOrAdd((type, name), static key => Search(key.Item1, key.Item2));
+    public static MessageMethod FindMethod([DynamicallyAccessedMembers(BoundTypes.Members)] Type type, string name) =>
+        methods.TryGetValue((type, name), out var found) ? found : methods.GetOrAdd((type, name), Search(type, name));
 
-    private static MessageMethod Search(Type type, string name)
+    private static MessageMethod Search([DynamicallyAccessedMembers(BoundTypes.Members)] Type type, string name)
     {
         MethodInfo? withoutArgument = null;
         string? refusal = null;

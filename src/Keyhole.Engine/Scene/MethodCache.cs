@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using Keyhole.Engine.Documents;
 
 namespace Keyhole.Engine.Scene;
 
@@ -11,10 +13,10 @@ internal static class MethodCache
     private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     private static readonly ConcurrentDictionary<(Type, string, MethodShape), MethodInfo?> cache = new();
 
-    public static MethodInfo? Find(Type type, string name, MethodShape shape) =>
-        cache.GetOrAdd((type, name, shape), static key => Search(key.Item1, key.Item2, key.Item3));
+    public static MethodInfo? Find([DynamicallyAccessedMembers(BoundTypes.Members)] Type type, string name, MethodShape shape) =>
+        cache.TryGetValue((type, name, shape), out var found) ? found : cache.GetOrAdd((type, name, shape), Search(type, name, shape));
 
-    private static MethodInfo? Search(Type type, string name, MethodShape shape)
+    private static MethodInfo? Search([DynamicallyAccessedMembers(BoundTypes.Members)] Type type, string name, MethodShape shape)
     {
         for (var t = type; t != null && t != typeof(object); t = t.BaseType)
         {

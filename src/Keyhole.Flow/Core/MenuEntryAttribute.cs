@@ -1,4 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using Keyhole.Engine.Documents;
 
 namespace Keyhole.Flow.Core;
 
@@ -21,7 +23,7 @@ public sealed class FieldHelpAttribute(string text) : Attribute
     public string Text { get; } = text;
 
     /// <summary>The tooltip of the named field or property of the type (inherited members included), or null.</summary>
-    public static string? Of(Type type, string member)
+    public static string? Of([DynamicallyAccessedMembers(BoundTypes.Members)] Type type, string member)
     {
         const BindingFlags all = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         for (var t = type; t != null; t = t.BaseType)

@@ -1,4 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using Keyhole.Engine.Documents;
 using Keyhole.Engine.Scene;
 
 namespace Keyhole.Flow.Variables;
@@ -68,15 +70,20 @@ public sealed class FlowVariable<T> : FlowVariable
     }
 }
 
+/// <summary>The name documents give a kind of variable, and its class, which they create.</summary>
+public readonly record struct VariableKindName(
+    string Name,
+    [DynamicallyAccessedMembers(BoundTypes.Members)][property: DynamicallyAccessedMembers(BoundTypes.Members)] Type Type);
+
 /// <summary>The value types a variable can hold, their kinds and their document names.</summary>
 public static class VariableKinds
 {
     /// <summary>The document type name of each kind ("type": "bool" in a flowchart's variables).</summary>
-    public static readonly IReadOnlyList<(string Name, Type Type)> DocumentNames =
+    public static readonly IReadOnlyList<VariableKindName> DocumentNames =
     [
-        ("bool", typeof(FlowVariable<bool>)), ("int", typeof(FlowVariable<int>)), ("float", typeof(FlowVariable<float>)),
-        ("string", typeof(FlowVariable<string>)), ("vector", typeof(FlowVariable<Vector3>)),
-        ("object", typeof(FlowVariable<SceneObject>)), ("transform", typeof(FlowVariable<Transform>)),
+        new("bool", typeof(FlowVariable<bool>)), new("int", typeof(FlowVariable<int>)), new("float", typeof(FlowVariable<float>)),
+        new("string", typeof(FlowVariable<string>)), new("vector", typeof(FlowVariable<Vector3>)),
+        new("object", typeof(FlowVariable<SceneObject>)), new("transform", typeof(FlowVariable<Transform>)),
     ];
 
     public static VariableKind KindOf<T>() =>

@@ -1,5 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using System.Text.Unicode;
 using Keyhole.Engine.Scene;
 using Keyhole.Engine.Storage;
@@ -12,6 +13,7 @@ namespace Keyhole.Game.Util;
 /// written whole, compact, as UTF-8 with the mark, atomically, and only when the text changed. A saved file
 /// that cannot be read is moved aside (never deleted) and logged, so the caller can seed it again; a save that
 /// fails is kept and retried by the scene's data folder, so the game plays on with the list in memory.
+/// The record types are those <see cref="RecordJson"/> is generated for.
 /// </summary>
 public sealed class RecordFile<T>(string kind, string seedPath, string filePath) where T : class
 {
@@ -21,7 +23,11 @@ public sealed class RecordFile<T>(string kind, string seedPath, string filePath)
         RespectNullableAnnotations = true,
         // Names stay readable in the files whatever their script.
         Encoder = JavaScriptEncoder.Create(UnicodeRanges.All),
+        TypeInfoResolver = RecordJson.Default,
     };
+
+    private static readonly JsonTypeInfo<List<T?>> ListJson = (JsonTypeInfo<List<T?>>)Options.GetTypeInfo(typeof(List<T>));
+    private static readonly JsonTypeInfo<IReadOnlyList<T>> WrittenJson = (JsonTypeInfo<IReadOnlyList<T>>)Options.GetTypeInfo(typeof(IReadOnlyList<T>));
 
     public string SeedPath { get; } = seedPath;
     public string FilePath { get; } = filePath;
@@ -43,7 +49,7 @@ public sealed class RecordFile<T>(string kind, string seedPath, string filePath)
         List<T?>? records;
         try
         {
-            records = JsonSerializer.Deserialize<List<T?>>(utf8, Options);
+            records = JsonSerializer.Deserialize(utf8, ListJson);
         }
         catch (JsonException e)
         {
@@ -54,7 +60,7 @@ public sealed class RecordFile<T>(string kind, string seedPath, string filePath)
         return records!;
     }
 
-    public static string Serialize(IReadOnlyList<T> records) => JsonSerializer.Serialize(records, Options);
+    public static string Serialize(IReadOnlyList<T> records) => JsonSerializer.Serialize(records, WrittenJson);
 
     /// <summary>The packaged seed's text.</summary>
     /// <exception cref="InvalidOperationException">The resource is missing.</exception>

@@ -42,6 +42,7 @@ public static partial class SceneTool
     }
 
     /// <summary>The first loaded type whose short name is <paramref name="name"/>, or none.</summary>
+    [System.Diagnostics.CodeAnalysis.RequiresUnreferencedCode("Looks through every loaded type; a trimmed build keeps only the types it can see in use.")]
     public static Type? GetTypeByName(string name)
     {
         foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
@@ -51,6 +52,7 @@ public static partial class SceneTool
         return null;
     }
 
+    [System.Diagnostics.CodeAnalysis.RequiresUnreferencedCode("Lists a module's types, of which a trimmed build keeps only those it can see in use.")]
     private static Type?[] LoadableTypes(System.Reflection.Module module)
     {
         try { return module.GetTypes(); }

@@ -168,6 +168,17 @@ public class DocumentTests
     }
 
     [Fact]
+    public void The_registry_creates_only_the_types_registered_with_it()
+    {
+        var types = new TypeRegistry();
+        types.RegisterComponents(typeof(Door).Assembly);
+        Assert.IsType<Door>(types.Create(typeof(Door)));
+        var refused = Assert.Throws<ArgumentException>(() => types.Create(typeof(System.Text.StringBuilder)));
+        Assert.Contains("System.Text.StringBuilder is not registered", refused.Message);
+        Assert.Throws<ArgumentException>(() => BoundTypes.OfComponent(typeof(System.Text.StringBuilder)));
+    }
+
+    [Fact]
     public void A_misspelt_field_is_never_told_to_mean_one_documents_may_not_set()
     {
         var types = new TypeRegistry();

@@ -22,7 +22,7 @@ internal static class AtlasWriter
         for (int i = 1; i < sprites.Length; i++)
             if (sprites[i].Name == sprites[i - 1].Name) throw new InvalidDataException($"atlas {atlasName} has two sprites named \"{sprites[i].Name}\"");
 
-        var packed = SkylinePacker.Pack(sprites.Select(s => (s.Width, s.Height)).ToArray(), MaxPageSize, Padding);
+        var packed = PageGroups.Pack(sprites, MaxPageSize, Padding);
         var files = new List<(string, byte[])>();
         var pageNames = new List<string>();
         for (int page = 0; page < packed.Pages.Count; page++)

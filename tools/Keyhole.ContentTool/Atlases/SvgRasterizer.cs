@@ -10,6 +10,7 @@ namespace Keyhole.ContentTool.Atlases;
 /// Renders an SVG document at one pixel per user unit of its width and height (or of its viewBox
 /// when those are missing). The pivot comes from the root attribute data-pivot="x y", a fraction
 /// of the picture from its lower left like the atlas index; without it the pivot is the centre.
+/// The root attribute data-page="NAME" puts the sprite into that page group.
 /// </summary>
 internal static class SvgRasterizer
 {
@@ -31,7 +32,7 @@ internal static class SvgRasterizer
             canvas.ResetMatrix();
             overlay?.Invoke(canvas);
         }
-        return new SpriteImage(name, width, height, Unpremultiplied(bitmap), pivotX, pivotY);
+        return new SpriteImage(name, width, height, Unpremultiplied(bitmap), pivotX, pivotY, PageGroup(root, origin));
     }
 
     public static XElement ParseRoot(string svgText, string origin)
@@ -63,6 +64,13 @@ internal static class SvgRasterizer
         var pivot = Numbers(root, "data-pivot", 2, origin);
         return pivot is null ? (0.5f, 0.5f) : (pivot[0], pivot[1]);
     }
+
+    private static string? PageGroup(XElement root, string origin) => (string?)root.Attribute("data-page") switch
+    {
+        null => null,
+        { } name when name.Trim().Length > 0 => name.Trim(),
+        _ => throw new InvalidDataException($"{origin}: data-page needs the name of a page group"),
+    };
 
     private static float? Number(XElement e, string attribute, string origin)
     {

@@ -36,7 +36,7 @@ internal sealed class WordPainter(SKTypeface typeface)
         {
             if (shadow is { } shade) DrawLines(canvas, font, lines, rect, offset[0], offset[1], shade, shade, strokeWidth);
             DrawLines(canvas, font, lines, rect, 0, 0, fill, stroke, strokeWidth);
-        });
+        }) with { Page = word.Page };
     }
 
     private static void FitSize(SKFont font, string[] lines, SKRect rect, string largest)

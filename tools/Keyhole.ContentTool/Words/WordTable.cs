@@ -2,8 +2,8 @@ using System.Text.Json;
 
 namespace Keyhole.ContentTool.Words;
 
-/// <summary>One word picture: which sprite it becomes, the template it is drawn into, and its text.</summary>
-internal sealed record WordPicture(string AtlasPath, string SpriteName, string Template, string Text);
+/// <summary>One word picture: which sprite it becomes, the template it is drawn into, its text, and its page group.</summary>
+internal sealed record WordPicture(string AtlasPath, string SpriteName, string Template, string Text, string? Page = null);
 
 /// <summary>
 /// The table of words the game draws into pictures (art/words.json): every text in each of the
@@ -14,7 +14,7 @@ internal sealed record WordPicture(string AtlasPath, string SpriteName, string T
 ///   "pictures": [ { "sprite": "Sprites/main/UI1/w_fm_ks1", "template": "button_start", "text": "start", "language": "ChineseSimplified" } ]
 /// }
 /// </code>
-/// A text may hold "\n" for a second line.
+/// A text may hold "\n" for a second line. A picture's optional "page" names its page group in the atlas.
 /// </summary>
 internal static class WordTable
 {
@@ -56,7 +56,8 @@ internal static class WordTable
             if (slash <= "Sprites/".Length || !sprite.StartsWith("Sprites/", StringComparison.Ordinal)) throw new InvalidDataException($"{origin}: \"{sprite}\" is not a sprite path like Sprites/main/UI1/name");
             if (!texts.TryGetValue(key, out var byLanguage)) throw new InvalidDataException($"{origin}: picture {sprite} names the text \"{key}\", which the table lacks");
             if (!byLanguage.TryGetValue(language, out var text)) throw new InvalidDataException($"{origin}: picture {sprite} names the language \"{language}\", which text \"{key}\" lacks");
-            pictures.Add(new WordPicture(sprite[..slash], sprite[(slash + 1)..], template, text));
+            string? page = p.TryGetProperty("page", out _) ? Field(p, "page", origin) : null;
+            pictures.Add(new WordPicture(sprite[..slash], sprite[(slash + 1)..], template, text, page));
         }
         return pictures;
     }
