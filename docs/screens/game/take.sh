@@ -58,6 +58,7 @@ room Level_Ty2_1 Ty2 no RMove_Bt RMove_Bt
 room Level_Ty3_1 Ty3 no LMove_Bt
 saved=set2-day2 room Level_Ty2_2 Ty2 no RMove_Bt
 saved=set2-day3 room Level_Ty2_3 Ty2 no RMove_Bt RMove_Bt
+saved=set2-day4 room Level_Ty2_4 Ty2 yes LMove_Bt RMove_Bt RMove_Bt
 
 # The slot machine mid-play: a reel spinning, the rules in bold print in a small window, the jackpot, and
 # the coin's loss.
