@@ -65,6 +65,13 @@ saved=set2-day5 room Level_Ty2_5 Ty2 yes LMove_Bt
 gate=("frames 2" "click Start_Bt" "click Ty2_Toggle" "click RightPage_Bt" "wait 0.3" "click Level_Ty2_5_Bt" "click Level_Ty2_5_Bt" "click Close_Bt" "wait 0.5")
 play gate-closelooks English set2-day5 "${gate[@]}" "click DeskDrawer" "wait 0.3" "click Tag" "wait 0.3" "screenshot $out/Level_Ty2_5-tag.png" \
   "click CloseTag_Bt" "click LMove_Bt" "wait 1" "click Suitcase" "click Wheel1" "wait 0.3" "screenshot $out/Level_Ty2_5-lock.png"
+saved=set2-day6 room Level_Ty2_6 Ty2 yes LMove_Bt LMove_Bt
+
+# The ferry cabin: the view through the spyglass, and the sea chest uncovered.
+cabin=("frames 2" "click Start_Bt" "click Ty2_Toggle" "click RightPage_Bt" "wait 0.3" "click Level_Ty2_6_Bt" "click Level_Ty2_6_Bt" "click Close_Bt" "wait 0.5")
+play cabin-spyglass English set2-day6 "${cabin[@]}" "click Curtain" "click LMove_Bt" "wait 1" "doubleclick BunkDrawer" "wait 0.5" "click Spyglass" \
+  "wait 0.3" "click OK_Bt" "click RMove_Bt" "wait 1" "drag Slot#0 Porthole" "wait 0.3" "screenshot $out/Level_Ty2_6-spyglass.png" "click SpyglassView" \
+  "click LMove_Bt" "wait 1" "click LMove_Bt" "wait 1" "click Tarp" "wait 0.5" "screenshot $out/Level_Ty2_6-chest.png"
 
 # The slot machine mid-play: a reel spinning, the rules in bold print in a small window, the jackpot, and
 # the coin's loss.
