@@ -57,6 +57,21 @@ room Level_Ty1_4 Ty1 yes LMove_Bt RMove_Bt RMove_Bt
 room Level_Ty2_1 Ty2 no RMove_Bt RMove_Bt
 room Level_Ty3_1 Ty3 no LMove_Bt
 saved=set2-day2 room Level_Ty2_2 Ty2 no RMove_Bt
+saved=set2-day3 room Level_Ty2_3 Ty2 no RMove_Bt RMove_Bt
+saved=set2-day4 room Level_Ty2_4 Ty2 yes LMove_Bt RMove_Bt RMove_Bt
+saved=set2-day5 room Level_Ty2_5 Ty2 yes LMove_Bt
+
+# The departure gate's close looks: the luggage tag from the desk drawer, the suitcase's lock.
+gate=("frames 2" "click Start_Bt" "click Ty2_Toggle" "click RightPage_Bt" "wait 0.3" "click Level_Ty2_5_Bt" "click Level_Ty2_5_Bt" "click Close_Bt" "wait 0.5")
+play gate-closelooks English set2-day5 "${gate[@]}" "click DeskDrawer" "wait 0.3" "click Tag" "wait 0.3" "screenshot $out/Level_Ty2_5-tag.png" \
+  "click CloseTag_Bt" "click LMove_Bt" "wait 1" "click Suitcase" "click Wheel1" "wait 0.3" "screenshot $out/Level_Ty2_5-lock.png"
+saved=set2-day6 room Level_Ty2_6 Ty2 yes LMove_Bt LMove_Bt
+
+# The ferry cabin: the view through the spyglass, and the sea chest uncovered.
+cabin=("frames 2" "click Start_Bt" "click Ty2_Toggle" "click RightPage_Bt" "wait 0.3" "click Level_Ty2_6_Bt" "click Level_Ty2_6_Bt" "click Close_Bt" "wait 0.5")
+play cabin-spyglass English set2-day6 "${cabin[@]}" "click Curtain" "click LMove_Bt" "wait 1" "doubleclick BunkDrawer" "wait 0.5" "click Spyglass" \
+  "wait 0.3" "click OK_Bt" "click RMove_Bt" "wait 1" "drag Slot#0 Porthole" "wait 0.3" "screenshot $out/Level_Ty2_6-spyglass.png" "click SpyglassView" \
+  "click LMove_Bt" "wait 1" "click LMove_Bt" "wait 1" "click Tarp" "wait 0.5" "screenshot $out/Level_Ty2_6-chest.png"
 
 # The slot machine mid-play: a reel spinning, the rules in bold print in a small window, the jackpot, and
 # the coin's loss.
