@@ -71,3 +71,4 @@ play slots-coin English set2-day2 "${lounge[@]}" "click Coin" "click RMove_Bt" "
 saved=set3-open room Level_Ty3_3 Ty3 no LMove_Bt
 saved=set3-open room Level_Ty3_4 Ty3 yes LMove_Bt RMove_Bt RMove_Bt
 saved=set3-open room Level_Ty3_5 Ty3 yes RMove_Bt RMove_Bt
+saved=set3-open room Level_Ty3_6 Ty3 yes LMove_Bt LMove_Bt
