@@ -83,3 +83,7 @@ size=540x720 play slots-note English set2-day2 "${lounge[@]}" "click Picture" "w
   "click Note" "wait 0.3" "screenshot $out/Level_Ty2_2-note-small-window.png"
 play slots-coin English set2-day2 "${lounge[@]}" "click Coin" "click RMove_Bt" "wait 1" "drag Slot#0 CoinSlot" "wait 3.3" \
   "screenshot $out/Level_Ty2_2-coin.png" "waitfor panel == JieSuan_Panel 10" "wait 0.5" "screenshot $out/Level_Ty2_2-lost.png"
+saved=set3-open room Level_Ty3_3 Ty3 no LMove_Bt
+saved=set3-open room Level_Ty3_4 Ty3 yes LMove_Bt RMove_Bt RMove_Bt
+saved=set3-open room Level_Ty3_5 Ty3 yes RMove_Bt RMove_Bt
+saved=set3-open room Level_Ty3_6 Ty3 yes LMove_Bt LMove_Bt
