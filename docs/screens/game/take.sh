@@ -36,12 +36,14 @@ play gallery-Japanese Japanese "" "frames 2" "click Start_Bt" "click Archieve_Bt
 play gallery-scrolled English "" "frames 2" "click Start_Bt" "click Archieve_Btn" "wait 0.6" \
   "drag screen:540,1500 screen:540,300 0.6" "wait 0.5" "screenshot $out/gallery-scrolled.png"
 
-# room NAME SET PAGE2 MOVES...: opens a level (closing the tutorial) and shoots each screen, moving
-# with the given arrows in between; from the saved game in $saved (every level of set 1 open by default).
+# room NAME SET PAGE MOVES...: opens a level (closing the tutorial) and shoots each screen, moving
+# with the given arrows in between; PAGE is where its button is: no (the first page), yes (the second)
+# or page3; from the saved game in $saved (every level of set 1 open by default).
 room() {
   local level=$1 set=$2 page2=$3; shift 3
   local lines=("frames 2" "click Start_Bt" "click ${set}_Toggle")
   [ "$page2" = yes ] && lines+=("click RightPage_Bt" "wait 0.3")
+  [ "$page2" = page3 ] && lines+=("click RightPage_Bt" "wait 0.3" "click RightPage_Bt" "wait 0.3")
   lines+=("click ${level}_Bt" "click ${level}_Bt" "click Close_Bt" "wait 0.5" "screenshot $out/$level-1.png")
   local n=2
   for arrow in "$@"; do
@@ -72,6 +74,7 @@ cabin=("frames 2" "click Start_Bt" "click Ty2_Toggle" "click RightPage_Bt" "wait
 play cabin-spyglass English set2-day6 "${cabin[@]}" "click Curtain" "click LMove_Bt" "wait 1" "doubleclick BunkDrawer" "wait 0.5" "click Spyglass" \
   "wait 0.3" "click OK_Bt" "click RMove_Bt" "wait 1" "drag Slot#0 Porthole" "wait 0.3" "screenshot $out/Level_Ty2_6-spyglass.png" "click SpyglassView" \
   "click LMove_Bt" "wait 1" "click LMove_Bt" "wait 1" "click Tarp" "wait 0.5" "screenshot $out/Level_Ty2_6-chest.png"
+saved=set1-garage room Level_Ty1_6 Ty1 yes RMove_Bt
 
 # The slot machine mid-play: a reel spinning, the rules in bold print in a small window, the jackpot, and
 # the coin's loss.
