@@ -75,6 +75,7 @@ play cabin-spyglass English set2-day6 "${cabin[@]}" "click Curtain" "click LMove
   "wait 0.3" "click OK_Bt" "click RMove_Bt" "wait 1" "drag Slot#0 Porthole" "wait 0.3" "screenshot $out/Level_Ty2_6-spyglass.png" "click SpyglassView" \
   "click LMove_Bt" "wait 1" "click LMove_Bt" "wait 1" "click Tarp" "wait 0.5" "screenshot $out/Level_Ty2_6-chest.png"
 saved=set1-garage room Level_Ty1_6 Ty1 yes RMove_Bt
+saved=set1-music-room room Level_Ty1_7 Ty1 page3
 
 # The slot machine mid-play: a reel spinning, the rules in bold print in a small window, the jackpot, and
 # the coin's loss.
