@@ -76,6 +76,7 @@ play cabin-spyglass English set2-day6 "${cabin[@]}" "click Curtain" "click LMove
   "click LMove_Bt" "wait 1" "click LMove_Bt" "wait 1" "click Tarp" "wait 0.5" "screenshot $out/Level_Ty2_6-chest.png"
 saved=set1-garage room Level_Ty1_6 Ty1 yes RMove_Bt
 saved=set1-music-room room Level_Ty1_7 Ty1 page3
+saved=set1-nursery room Level_Ty1_8 Ty1 page3 LMove_Bt LMove_Bt
 
 # The slot machine mid-play: a reel spinning, the rules in bold print in a small window, the jackpot, and
 # the coin's loss.
