@@ -35,7 +35,7 @@ play gallery English "" "frames 2" "click Start_Bt" "click Archieve_Btn" "wait 0
 play gallery-Japanese Japanese "" "frames 2" "click Start_Bt" "click Archieve_Btn" "wait 0.6" "screenshot $out/gallery-Japanese.png"
 play gallery-scrolled English "" "frames 2" "click Start_Bt" "click Archieve_Btn" "wait 0.6" \
   "drag screen:540,1500 screen:540,300 0.6" "wait 0.5" "drag screen:540,1500 screen:540,300 0.6" "wait 0.5" \
-  "screenshot $out/gallery-scrolled.png"
+  "drag screen:540,1500 screen:540,300 0.6" "wait 0.5" "screenshot $out/gallery-scrolled.png"
 
 # room NAME SET PAGE MOVES...: opens a level (closing the tutorial) and shoots each screen, moving
 # with the given arrows in between; PAGE is where its button is: no (the first page), yes (the second)
