@@ -131,12 +131,15 @@ internal sealed class WindowHost : IDisposable
     {
         if (stopRequested || Raylib.WindowShouldClose() || Host.Scene.QuitRequested) return false;
         EnsureRenderer();
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) frame.ToggleFullscreen();
         UpdateView();
         ApplyFrameRate();
         if (pauseOnFocusLoss && !Raylib.IsWindowFocused()) render.Present();
-        else Host.Frame(Raylib.GetFrameTime());
+        else
+        {
+            Host.Frame(Raylib.GetFrameTime());
+            // Only a frame that ran read new input: the keys' edges are this frame's.
+            if (FullscreenKeys.Pressed(Host.Scene.Input)) frame.ToggleFullscreen();
+        }
         cursor?.Update(Raylib.GetFrameTime(), WindowFrame.IsFullscreen);
         audio?.Update();
         return true;

@@ -111,5 +111,5 @@ public sealed partial class GameFacade
     }
 
     /// <summary>A one-shot sound at the data flowchart's "Volume".</summary>
-    private void PlayEffect(string clipPath) => MusicPlayer.Of(Scene).PlaySound(clipPath, DataFlow.Get<float>("Volume"));
+    internal void PlayEffect(string clipPath) => MusicPlayer.Of(Scene).PlaySound(clipPath, DataFlow.Get<float>("Volume"));
 }

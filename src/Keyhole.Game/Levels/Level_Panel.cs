@@ -17,6 +17,9 @@ public sealed class Level_Panel : BasePanel
     /// <summary>Leaves the level list view.</summary>
     public Button? xc_LevelPanel_ReturnBt;
 
+    /// <summary>Leaves the set selection view for home.</summary>
+    public Button? xc_SelectPanel_ReturnBt;
+
     /// <summary>The level list view's container.</summary>
     public SceneObject? xc_LevelPanel;
 
@@ -28,6 +31,7 @@ public sealed class Level_Panel : BasePanel
         base.OnFirstFrame();
         Archieve_Btn?.OnClick.Add(OnClickArchieveBt);
         xc_LevelPanel_ReturnBt?.OnClick.Add(OnClickXC_LevelPanel_ReturnBt);
+        xc_SelectPanel_ReturnBt?.OnClick.Add(OnClickXC_SelectPanel_ReturnBt);
     }
 
     /// <summary>Back from a level list shows the set choice; back from the set choice goes home.</summary>
@@ -38,8 +42,7 @@ public sealed class Level_Panel : BasePanel
             OnClickXC_LevelPanel_ReturnBt();
             return;
         }
-        UIManager.Instance.PopPanel();
-        UIManager.Instance.PushPanel(UIPanelType.Home_Panel);
+        OnClickXC_SelectPanel_ReturnBt();
     }
 
     public void OnClickArchieveBt()
@@ -53,6 +56,13 @@ public sealed class Level_Panel : BasePanel
     {
         xc_LevelPanel?.SetActive(false);
         xc_SelectPanel?.SetActive(true);
+    }
+
+    /// <summary>Back from the set selection view to home.</summary>
+    public void OnClickXC_SelectPanel_ReturnBt()
+    {
+        UIManager.Instance.PopPanel();
+        UIManager.Instance.PushPanel(UIPanelType.Home_Panel);
     }
 
     /// <summary>From the set selection view to the level list view; the scene shows the chosen set's list.</summary>

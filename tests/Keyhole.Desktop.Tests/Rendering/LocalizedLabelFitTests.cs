@@ -8,12 +8,16 @@ namespace Keyhole.Desktop.Tests.Rendering;
 /// <summary>
 /// Labels that show a text of the localization table, laid out with the game's font in every language of the
 /// table: each text wraps inside its label's width and its lines fit the label's height, so nothing is clipped
-/// or runs into its neighbours.
+/// or runs into its neighbours, and its font is large enough to read in the smallest window.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class LocalizedLabelFitTests
 {
     private static readonly string Resources = HostOptions.FindResourcesFolder();
+
+    // The smallest window the game supports is 360 pixels wide, a third of the canvas: a label's font is at
+    // least 10 pixels there, or it is not readable.
+    private const float SmallestReadableFontSize = 30;
 
     [WindowTheory]
     [InlineData("CaiDan_Panel", "LanguageNote_Text", "LanguageNextStart", "")]
@@ -23,8 +27,27 @@ public class LocalizedLabelFitTests
     [InlineData("Top_Panel", "LevelNum_Text", "DayLabel", "99")]
     public void Every_translation_fits_its_label(string panel, string label, string key, string argument)
     {
-        var (width, height, fontSize) = LabelBox(panel, label);
-        var texts = Translations(key).Select(t => string.Format(t, argument)).ToList();
+        var box = LabelBox(panel, label);
+        AssertFits(box, label, Translations(key).Select(t => string.Format(t, argument)).ToList());
+    }
+
+    // The language buttons name each language in its own script, whatever the game's language.
+    [WindowTheory]
+    [InlineData("Lang_ChineseSimplified")]
+    [InlineData("Lang_ChineseTraditional")]
+    [InlineData("Lang_Japanese")]
+    [InlineData("Lang_Korean")]
+    [InlineData("Lang_English")]
+    public void Each_language_name_fits_its_button(string button)
+    {
+        var box = LabelBox("CaiDan_Panel", button, "Lang_Label");
+        AssertFits(box, button, [box.Text]);
+    }
+
+    private static void AssertFits((float Width, float Height, float FontSize, string Text) box, string label, List<string> texts)
+    {
+        var (width, height, fontSize, _) = box;
+        Assert.True(fontSize >= SmallestReadableFontSize, $"{label} is {fontSize} units high, unreadable in a small window");
         using var window = new RenderWindow(texts);
         var lines = new List<TextLine>();
         foreach (var text in texts)
@@ -36,16 +59,20 @@ public class LocalizedLabelFitTests
         }
     }
 
-    /// <summary>Width, height and font size of a fixed-size label in a shipped UI template.</summary>
-    private static (float Width, float Height, float FontSize) LabelBox(string panel, string label)
+    /// <summary>Width, height, font size and own text of a fixed-size label in a shipped UI template, found by the
+    /// names of the objects on the way to it (each searched for below the one before).</summary>
+    private static (float Width, float Height, float FontSize, string Text) LabelBox(string panel, params string[] names)
     {
         var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
         using var document = JsonDocument.Parse(File.ReadAllText(Path.Combine(Resources, "Prefabs", "UI", panel + ".json")), options);
-        var node = Find(document.RootElement, label) ?? throw new InvalidOperationException($"{panel} has no {label}");
+        var node = document.RootElement;
+        foreach (var name in names)
+            node = Find(node, name) ?? throw new InvalidOperationException($"{panel} has no {string.Join("/", names)}");
         var components = node.GetProperty("components").EnumerateArray().ToList();
         var size = components.Single(c => c.GetProperty("type").GetString() == "RectTransform").GetProperty("SizeDelta");
         var text = components.Single(c => c.GetProperty("type").GetString() == "TextLabel");
-        return (size[0].GetSingle(), size[1].GetSingle(), text.GetProperty("FontSize").GetSingle());
+        var own = text.TryGetProperty("Text", out var t) ? t.GetString() ?? "" : "";
+        return (size[0].GetSingle(), size[1].GetSingle(), text.GetProperty("FontSize").GetSingle(), own);
     }
 
     private static JsonElement? Find(JsonElement node, string name)

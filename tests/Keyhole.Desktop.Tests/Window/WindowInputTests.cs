@@ -108,6 +108,19 @@ public class WindowInputTests
         Assert.False(snapshot.IsHeld(Key.Left) || snapshot.IsHeld(Key.Enter));
     }
 
+    [Theory]
+    [InlineData(KeyboardKey.LeftAlt)]
+    [InlineData(KeyboardKey.RightAlt)]
+    public void Either_alt_key_holds_the_games_alt(KeyboardKey alt)
+    {
+        native.Held.Add(alt);
+        input.Poll(ref snapshot);
+        Assert.True(snapshot.IsHeld(Key.Alt));
+        native.Held.Clear();
+        input.Poll(ref snapshot);
+        Assert.False(snapshot.IsHeld(Key.Alt));
+    }
+
     [Fact]
     public void The_pointer_is_in_canvas_units_through_the_letterbox()
     {

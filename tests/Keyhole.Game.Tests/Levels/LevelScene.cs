@@ -1,5 +1,6 @@
 using System.Numerics;
 using Keyhole.Engine.Assets;
+using Keyhole.Engine.Audio;
 using Keyhole.Engine.Rendering;
 using Keyhole.Engine.Scene;
 using Keyhole.Engine.UI;
@@ -33,12 +34,12 @@ internal sealed class LevelScene : IDisposable
     public Top_Panel Bar { get; private set; } = null!;
 
     /// <summary>Each set holds as many levels as the shipped one unless a count is given.</summary>
-    public LevelScene(string language = "English", int? set1 = null, int? set2 = null, int? set3 = null)
+    public LevelScene(string language = "English", int? set1 = null, int? set2 = null, int? set3 = null, IAudioBackend? audio = null)
     {
         var shipped = new FileResourceStore(Path.Combine(GameTestHost.RepositoryRoot(), "resources"));
         Counts = [set1 ?? ShippedCount(shipped, 1), set2 ?? ShippedCount(shipped, 2), set3 ?? ShippedCount(shipped, 3)];
         for (int set = 1; set <= 3; set++) SetSeed(set, Counts[set - 1]);
-        Game = new GameTestHost(new LayeredResourceStore(Seeds, shipped), language);
+        Game = new GameTestHost(new LayeredResourceStore(Seeds, shipped), language, audio);
     }
 
     /// <summary>The number of levels each set's seed held when the scene was made.</summary>
@@ -95,6 +96,7 @@ internal sealed class LevelScene : IDisposable
         foreach (var name in new[] { "CamareRMove", "CamareR2Move", "CamareLMove" }) Data.AddVariable(name, Vector3.Zero);
         Data.AddVariable("CurrScreenType", 0);
         Data.AddVariable("CurrScreen", 0);
+        Data.AddVariable("Volume", 1f);
         Data.AddBlock("ResetDataAndPopAll").AddCommand<LogMessage>().message = new(ResetLog);
         Facade = canvas.AddComponent<GameFacade>();
         Facade.Enabled = false;

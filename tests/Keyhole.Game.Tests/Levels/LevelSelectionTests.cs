@@ -92,9 +92,35 @@ public class LevelSelectionTests
         a.OnClickLevelBt();
         locked.OnClickLevelBt();
         locked.OnClickLevelBt();
+        levels.Game.Host.RunFor(0.5f); // its refusing rattle is over
         AssertArmed(levels, a);
         AssertUnarmed(levels, locked);
         Assert.Empty(UIManager.Instance.OpenPanels);
+    }
+
+    [Fact]
+    public void A_locked_button_wears_a_lock_until_unlocked_and_a_tap_rattles_it_back_to_rest_with_the_locked_sound()
+    {
+        var sounds = new Game.ResultTests.SoundLog();
+        using var levels = new LevelScene(audio: sounds).Start();
+        var open = levels.Button("Level_Ty1_1");
+        var locked = levels.Button("Level_Ty1_2");
+        Assert.False(open.lock_Img!.ActiveSelf);
+        Assert.True(locked.lock_Img!.ActiveSelf);
+
+        locked.OnClickLevelBt();
+        levels.Game.Host.RunFor(0.06f);
+        Assert.True(locked.Transform.LocalEulerAngles.Z > 2f);
+        // tapped again mid-swing, it rattles afresh about the same rest
+        locked.OnClickLevelBt();
+        levels.Game.Host.RunFor(0.5f);
+
+        Assert.Equal(0f, locked.Transform.LocalEulerAngles.Z, 3);
+        AssertUnarmed(levels, locked);
+        Assert.Equal(["rattle_locked 1", "rattle_locked 1"], sounds.Played);
+
+        levels.Levels.UpdateLevelInfo2(open.level!, LevelType.Ty1);
+        Assert.False(locked.lock_Img.ActiveSelf);
     }
 
     [Fact]

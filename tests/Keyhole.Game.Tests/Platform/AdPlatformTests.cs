@@ -60,4 +60,34 @@ public class AdPlatformTests
         // One density-independent unit is one pixel headless, and a pixel one canvas unit.
         Assert.Equal(new System.Numerics.Vector2(300, 250), cube.GetComponentInChildren<Engine.UI.Image>()!.RectTransform.SizeDelta);
     }
+
+    // The drawn view in screen pixels and its DPI scale: the phone-sized window, the default one, a wide
+    // window's letterboxed view and a high-density display; the cube's drawing and a banner's beside it.
+    [Theory]
+    [InlineData(360, 640, 1, 600, 500, 960, 150)]
+    [InlineData(540, 960, 1, 600, 500, 640, 100)]
+    [InlineData(405, 720, 1, 600, 500, 853.33, 133.33)]
+    [InlineData(1080, 1920, 2, 600, 500, 640, 100)]
+    [InlineData(1080, 1920, 1, 300, 250, 320, 50)]
+    public void A_cube_is_drawn_no_larger_than_the_band_the_result_panel_leaves_and_a_banner_keeps_its_size(
+        float width, float height, float dpiScale, float cubeWidth, float cubeHeight, float bannerWidth, float bannerHeight)
+    {
+        using var s = new AdScene();
+        var render = s.Game.Scene.GetSystem<Engine.Rendering.RenderSystem>()!;
+        render.ScreenSize = new System.Numerics.Vector2(width, height);
+        render.DpiScale = dpiScale;
+
+        var cube = s.Platform.Adverts.CreateView("AdMob", AdSize.MediumRectangle, AdPosition.Center);
+        var banner = s.Platform.Adverts.CreateView("AdMob", AdSize.Banner, AdPosition.Bottom);
+
+        AssertSize(cubeWidth, cubeHeight, cube);
+        AssertSize(bannerWidth, bannerHeight, banner);
+    }
+
+    private static void AssertSize(float width, float height, Engine.Scene.SceneObject view)
+    {
+        var size = view.GetComponentInChildren<Engine.UI.Image>(includeInactive: true)!.RectTransform.SizeDelta;
+        Assert.Equal(width, size.X, 0.01f);
+        Assert.Equal(height, size.Y, 0.01f);
+    }
 }

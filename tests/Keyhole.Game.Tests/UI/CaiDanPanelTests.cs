@@ -17,6 +17,23 @@ public class CaiDanPanelTests
     }
 
     [Fact]
+    public void The_speaker_shows_muted_while_the_slider_is_at_0_and_its_waves_again_once_it_is_above()
+    {
+        using var stage = new PanelStage("English", UIPanelType.CaiDan_Panel);
+        UIManager.Instance.PushPanel(UIPanelType.CaiDan_Panel);
+        var speaker = stage.Scene.Find("Sound_Img")!.GetComponent<Image>()!;
+        Assert.Equal("icon_sound", speaker.Sprite!.Name);
+
+        stage.Click("VolumeSlider", x: 0f);
+        Assert.Equal((0f, "icon_sound_muted"), (stage.Data.Get<float>("Volume"), speaker.Sprite!.Name));
+        stage.Click("VolumeSlider", x: 0.3f);
+        Assert.Equal("icon_sound", speaker.Sprite!.Name);
+        // a value set by code shows as well
+        stage.Panel<CaiDan_Panel>().VolumeSlider!.Value = 0;
+        Assert.Equal("icon_sound_muted", speaker.Sprite!.Name);
+    }
+
+    [Fact]
     public void A_change_not_made_by_dragging_changes_nothing()
     {
         using var stage = new PanelStage("English", UIPanelType.CaiDan_Panel);

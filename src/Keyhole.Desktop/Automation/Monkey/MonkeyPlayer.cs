@@ -96,8 +96,8 @@ internal sealed partial class MonkeyPlayer(MonkeyGame game, int seed)
             {
                 case "Home_Panel":
                     return;
-                case "Level_Panel" when Active("xc_LevelPanel"):
-                    ClickWhenActive("xc_LevelPanel_ReturnBt");
+                case "Level_Panel":
+                    ClickWhenActive(Active("xc_LevelPanel") ? "xc_LevelPanel_ReturnBt" : "xc_SelectPanel_ReturnBt");
                     break;
                 case "JieSuan_Panel":
                     ClickWhenActive("ZhuYe_Bt");

@@ -5,7 +5,7 @@ namespace Keyhole.Desktop.Window.Input;
 
 /// <summary>
 /// The mouse is the one pointer (in canvas units through the letterbox); the keyboard gives the
-/// game's keys. Every press and release the window received reaches the game in order, one per
+/// game's keys (both Alt keys give Alt). Every press and release the window received reaches the game in order, one per
 /// frame, so a quick click or key tap that began and ended between two frames is not lost.
 /// </summary>
 internal sealed class WindowInput(INativeInput native, Func<Letterbox> view) : IInputSource
@@ -16,6 +16,7 @@ internal sealed class WindowInput(INativeInput native, Func<Letterbox> view) : I
         (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up),
         (Key.Down, KeyboardKey.Down), (Key.F11, KeyboardKey.F11), (Key.Backspace, KeyboardKey.Backspace),
         (Key.Tab, KeyboardKey.Tab), (Key.F3, KeyboardKey.F3), (Key.F4, KeyboardKey.F4), (Key.F5, KeyboardKey.F5),
+        (Key.Alt, KeyboardKey.LeftAlt), (Key.Alt, KeyboardKey.RightAlt),
     ];
 
     private readonly TransitionQueue button = new();
@@ -40,10 +41,12 @@ internal sealed class WindowInput(INativeInput native, Func<Letterbox> view) : I
             keys[i].Add(false);
             keys[i].Add(true);
         }
+        // A game key is held while any window key that gives it is.
+        snapshot.KeysHeld = 0;
         for (int i = 0; i < Keys.Length; i++)
         {
             keys[i].Add(native.IsKeyDown(Keys[i].Native));
-            snapshot.SetKey(Keys[i].Key, keys[i].Next());
+            if (keys[i].Next()) snapshot.SetKey(Keys[i].Key, true);
         }
     }
 

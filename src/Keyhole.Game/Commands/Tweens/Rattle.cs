@@ -2,6 +2,7 @@ using System.Numerics;
 using Keyhole.Engine.Scene;
 using Keyhole.Flow.Core;
 using Keyhole.Flow.Variables;
+using Keyhole.Game.Util;
 using Keyhole.Tweens;
 
 namespace Keyhole.Game.Commands;
@@ -16,8 +17,7 @@ namespace Keyhole.Game.Commands;
 [MenuEntry(TweenMenu.Category, "Rattle", "Rattles a game object briefly in place, so a locked or wrong target visibly refuses.")]
 public sealed class Rattle : TweenCommand
 {
-    /// <summary>Where each swing goes, as a share of the full swing; the last one is back home.</summary>
-    private static readonly float[] Swings = [1f, -0.8f, 0.55f, -0.3f, 0f];
+    private static readonly float[] Swings = RattleInPlace.Swings;
 
     [FieldHelp("Sideways reach of the first swing, in world units (0: none).")]
     public FlowValue<float> shake = new(0.15f);

@@ -21,6 +21,10 @@ public sealed class DrawnAdverts(Scene scene, DeviceScreen screen)
     // Above every canvas of the game, below the toast.
     private const int SortingOrder = 29000;
 
+    /// <summary>The band around the screen's centre that the result panel keeps free of buttons, in canvas
+    /// units; a cube is drawn no larger, so in a small or wide window it never covers the panel's buttons.</summary>
+    public static readonly Vector2 CubeBand = new(600, 500);
+
     internal static readonly Color Ink = new(0.16f, 0.12f, 0.11f, 1f);
     internal static readonly Color Paper = new(1f, 0.965f, 0.878f, 1f);
     internal static readonly Color Accent = new(0.93f, 0.55f, 0.16f, 1f);
@@ -42,7 +46,8 @@ public sealed class DrawnAdverts(Scene scene, DeviceScreen screen)
     }
 
     /// <summary>A banner (at the bottom) or cube (in the centre) view, hidden until shown. One unit of
-    /// <paramref name="size"/> is round(dpi / 160) screen pixels, at least one.</summary>
+    /// <paramref name="size"/> is round(dpi / 160) screen pixels, at least one; a cube that would come out
+    /// larger than <see cref="CubeBand"/> is drawn scaled down to fit it, its shape kept.</summary>
     public SceneObject CreateView(string network, AdSize size, AdPosition position)
     {
         var kind = position == AdPosition.Bottom ? AdvertKind.Banner : AdvertKind.Cube;
@@ -51,6 +56,7 @@ public sealed class DrawnAdverts(Scene scene, DeviceScreen screen)
         var root = Root(kind, kind == AdvertKind.Banner ? "TestBanner" : "TestCube", blocksPointerHits: false);
         float unit = MathF.Max(1, MathF.Round(screen.Dpi / DeviceScreen.BaseDpi, MidpointRounding.ToEven)) * screen.CanvasUnitsPerPixel;
         var extent = new Vector2(size.Width, size.Height) * unit;
+        if (kind == AdvertKind.Cube) extent *= MathF.Min(1, MathF.Min(CubeBand.X / extent.X, CubeBand.Y / extent.Y));
         var anchor = kind == AdvertKind.Banner ? new Vector2(0.5f, 0) : new Vector2(0.5f);
         var frame = InWindowUi.Box(root, "AdView_Img", anchor, extent, Vector2.Zero, Ink);
         float border = MathF.Max(2, extent.Y * 0.015f);
