@@ -1,8 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Keyhole.Engine.Assets;
 using Keyhole.Engine.Hosting;
-using Keyhole.Engine.Scene;
-using Keyhole.Game;
 using Keyhole.Game.MiniGames;
 
 namespace Keyhole.Benchmarks;
@@ -15,23 +12,16 @@ namespace Keyhole.Benchmarks;
 [MemoryDiagnoser]
 public class DefenceRoomBenchmarks
 {
+    private ShippedGame game = null!;
     private HeadlessHost host = null!;
-    private string dataFolder = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        dataFolder = Path.Combine(Path.GetTempPath(), "keyhole-bench-" + Guid.NewGuid().ToString("N"));
-        host = new HeadlessHost(new HostOptions
-        {
-            Resources = new FileResourceStore(Path.Combine(RepositoryRoot(), "resources")),
-            DataFolder = dataFolder,
-            Seed = 1,
-            RegisterTypes = GameTypes.Register,
-        });
-        if (!host.LoadScene("Scenes/Main")) throw new InvalidOperationException(host.Log.LastMessage);
+        game = new ShippedGame();
+        host = game.Host;
         host.Step(10);
-        var level = host.Scene.Instantiate("Prefabs/Levels/3/Level_Ty3_2") ?? throw new InvalidOperationException("no greenhouse");
+        var level = game.Room("Prefabs/Levels/3/Level_Ty3_2");
         level.FindChild("Sprout")!.SetActive(false);
         host.Step(2);
         var storm = level.FindChild("HailStorm")!.GetComponent<BaoHuGameComponet>()!;
@@ -41,19 +31,8 @@ public class DefenceRoomBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        host.Dispose();
-        try { Directory.Delete(dataFolder, recursive: true); } catch (IOException) { }
-    }
+    public void Cleanup() => game.Dispose();
 
     [Benchmark]
     public void StormFrame() => host.Step();
-
-    private static string RepositoryRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (!File.Exists(Path.Combine(dir!.FullName, "Keyhole.sln"))) dir = dir.Parent;
-        return dir.FullName;
-    }
 }

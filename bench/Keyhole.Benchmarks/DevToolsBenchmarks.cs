@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Keyhole.Engine.Assets;
 using Keyhole.Engine.Hosting;
 using Keyhole.Engine.Input;
 using Keyhole.Game.Dev;
@@ -11,22 +10,14 @@ namespace Keyhole.Benchmarks;
 [MemoryDiagnoser, MedianColumn]
 public class DevToolsBenchmarks
 {
+    private ShippedGame game = null!;
     private HeadlessHost host = null!;
-    private string dataFolder = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        dataFolder = Path.Combine(Path.GetTempPath(), "keyhole-bench-" + Guid.NewGuid().ToString("N"));
-        host = new HeadlessHost(new HostOptions
-        {
-            Resources = new FileResourceStore(HostOptions.FindResourcesFolder()),
-            DataFolder = dataFolder,
-            Seed = 1,
-            Language = "English",
-            RegisterTypes = Keyhole.Game.GameTypes.Register,
-        });
-        host.LoadScene("Scenes/Main");
+        game = new ShippedGame();
+        host = game.Host;
         DevTools.Install(host.Scene, new ChangeQueue());
         host.Step();
         if (new LevelStart("Level_Ty1_1").Enter(host.Scene) is { } problem) throw new InvalidOperationException(problem);
@@ -48,9 +39,5 @@ public class DevToolsBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        host.Dispose();
-        Directory.Delete(dataFolder, recursive: true);
-    }
+    public void Cleanup() => game.Dispose();
 }

@@ -1,10 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Keyhole.Engine.Assets;
 using Keyhole.Engine.Hosting;
 using Keyhole.Engine.Input;
 using Keyhole.Engine.Rendering;
-using Keyhole.Game;
 using Keyhole.Game.MiniGames;
 using Keyhole.Game.Util;
 
@@ -18,25 +16,20 @@ namespace Keyhole.Benchmarks;
 [MemoryDiagnoser]
 public class MiniGameBenchmarks
 {
+    private ShippedGame game = null!;
     private HeadlessHost host = null!;
-    private string dataFolder = "";
 
     [GlobalSetup]
     public void Setup()
     {
-        dataFolder = Path.Combine(Path.GetTempPath(), "keyhole-bench", Guid.NewGuid().ToString("N"));
-        host = new HeadlessHost(new HostOptions
-        {
-            Resources = new FileResourceStore(Path.Combine(RepositoryRoot(), "resources")),
-            DataFolder = dataFolder,
-            Seed = 1,
-            RegisterTypes = GameTypes.Register,
-        });
+        // The room alone under a camera of its own: the arcade's frame without the panels around it.
+        game = new ShippedGame(mainScene: false);
+        host = game.Host;
         var scene = host.Scene;
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Transform.Position = new Vector3(0, -0.98f, -10);
         var camera = cameraObject.AddComponent<Camera>();
-        var room = scene.Instantiate("Prefabs/Levels/1/Level_Ty1_5") ?? throw new InvalidOperationException(host.Log.LastMessage);
+        var room = game.Room("Prefabs/Levels/1/Level_Ty1_5");
         room.GetComponentInChildren<TemplateSlot>()!.Spawn();
         host.Step();
         var enemies = new List<Enemy>();
@@ -53,16 +46,5 @@ public class MiniGameBenchmarks
     public void ArcadeFrame() => host.Step();
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        host.Dispose();
-        try { Directory.Delete(dataFolder, recursive: true); } catch (IOException) { }
-    }
-
-    private static string RepositoryRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (!File.Exists(Path.Combine(dir!.FullName, "Keyhole.sln"))) dir = dir.Parent;
-        return dir.FullName;
-    }
+    public void Cleanup() => game.Dispose();
 }

@@ -1,7 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Keyhole.Engine.Assets;
 using Keyhole.Engine.Hosting;
-using Keyhole.Game;
 using Keyhole.Game.MiniGames;
 
 namespace Keyhole.Benchmarks;
@@ -11,24 +9,16 @@ namespace Keyhole.Benchmarks;
 [MemoryDiagnoser, MedianColumn]
 public class SlotMachineBenchmarks
 {
+    private ShippedGame game = null!;
     private HeadlessHost host = null!;
-    private string dataFolder = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        dataFolder = Path.Combine(Path.GetTempPath(), "keyhole-bench-" + Guid.NewGuid().ToString("N"));
-        host = new HeadlessHost(new HostOptions
-        {
-            Resources = new FileResourceStore(ResourcesFolder()),
-            DataFolder = dataFolder,
-            Seed = 1,
-            RegisterTypes = GameTypes.Register,
-            Configure = GameTypes.Configure,
-        });
-        if (!host.LoadScene("Scenes/Main")) throw new InvalidOperationException(host.Log.LastMessage);
+        game = new ShippedGame();
+        host = game.Host;
         host.Step(3);
-        var room = host.Scene.Instantiate("Prefabs/Levels/2/Level_Ty2_2") ?? throw new InvalidOperationException(host.Log.LastMessage);
+        var room = game.Room("Prefabs/Levels/2/Level_Ty2_2");
         host.Step(2);
         var machine = room.GetComponentInChildren<LaoHuJiComponent>() ?? throw new InvalidOperationException("The lounge has no slot machine.");
         foreach (var tile in machine.TuXings) tile.waitTime = float.MaxValue;
@@ -40,19 +30,8 @@ public class SlotMachineBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        host.Dispose();
-        try { Directory.Delete(dataFolder, recursive: true); } catch (IOException) { }
-    }
+    public void Cleanup() => game.Dispose();
 
     [Benchmark]
     public void Frame() => host.Step();
-
-    private static string ResourcesFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (Directory.Exists(Path.Combine(dir.FullName, "resources", "Prefabs"))) return Path.Combine(dir.FullName, "resources");
-        throw new DirectoryNotFoundException("No resources folder above " + AppContext.BaseDirectory);
-    }
 }
