@@ -93,3 +93,14 @@ saved=set3-open room Level_Ty3_3 Ty3 no LMove_Bt
 saved=set3-open room Level_Ty3_4 Ty3 yes LMove_Bt RMove_Bt RMove_Bt
 saved=set3-open room Level_Ty3_5 Ty3 yes RMove_Bt RMove_Bt
 saved=set3-open room Level_Ty3_6 Ty3 yes LMove_Bt LMove_Bt
+
+# The result panel after the bedroom, and the hint shop with the living room's unlocked text hint and its
+# first answer page, in the five languages.
+for lang in English ChineseSimplified ChineseTraditional Japanese Korean; do
+  play "result-$lang" "$lang" "" "frames 1" "click Start_Bt" "click Ty1_Toggle" "click Level_Ty1_1_Bt" "click Level_Ty1_1_Bt" \
+    "click Close_Bt" "click Drawer" "click Key" "wait 0.3" "click OK_Bt" "drag Slot#0 Door" "click Door" \
+    "waitfor panel == JieSuan_Panel 5" "wait 1" "screenshot $out/result-$lang.png"
+  play "hints-$lang" "$lang" hints-unlocked "frames 2" "click Start_Bt" "click Ty1_Toggle" "click RightPage_Bt" "wait 0.3" \
+    "click Level_Ty1_4_Bt" "click Level_Ty1_4_Bt" "click Close_Bt" "wait 0.5" "click TiShi_Bt" "wait 0.5" \
+    "screenshot $out/hint-text-$lang.png" "click CheckAnswerTipBt" "wait 0.5" "screenshot $out/hint-answer-$lang.png"
+done
