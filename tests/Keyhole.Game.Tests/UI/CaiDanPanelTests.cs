@@ -33,6 +33,28 @@ public class CaiDanPanelTests
         Assert.Equal("icon_sound_muted", speaker.Sprite!.Name);
     }
 
+    [Theory]
+    [InlineData(0.7f, "icon_sound")]
+    [InlineData(0f, "icon_sound_muted")]
+    [InlineData(1f, "icon_sound")]
+    public void The_menu_opens_on_the_volume_in_force_without_changing_the_music_or_saving(float volume, string speakerSprite)
+    {
+        using var stage = new PanelStage("English", UIPanelType.CaiDan_Panel);
+        var ui = UIManager.Instance;
+        var slider = stage.Panel<CaiDan_Panel>().VolumeSlider!;
+        ui.PushPanel(UIPanelType.CaiDan_Panel);
+        stage.Click("CaiDan_Close_Bt");
+
+        stage.Data.Set("Volume", volume); // as loaded from the settings, or set by a flowchart meanwhile
+        ui.PushPanel(UIPanelType.CaiDan_Panel);
+        Assert.Equal(volume, slider.Value, 3);
+        Assert.Equal(speakerSprite, stage.Scene.Find("Sound_Img")!.GetComponent<Image>()!.Sprite!.Name);
+        Assert.Equal((volume, 0.2f, 0), (stage.Data.Get<float>("Volume"), stage.Data.Get<float>("BGVolume"), stage.Data.Get<int>("VolumeChanges")));
+
+        stage.Click("VolumeSlider", x: 0.5f); // the player's own drag still counts
+        Assert.Equal((0.5f, 0.25f, 1), (stage.Data.Get<float>("Volume"), stage.Data.Get<float>("BGVolume"), stage.Data.Get<int>("VolumeChanges")));
+    }
+
     [Fact]
     public void A_change_not_made_by_dragging_changes_nothing()
     {
