@@ -31,6 +31,16 @@ public class LocalizedLabelFitTests
         AssertFits(box, label, Translations(key).Select(t => string.Format(t, argument)).ToList());
     }
 
+    // A locked gallery card says under its name how it is earned, in the card's own label: every card of the
+    // table, however many there are.
+    public static TheoryData<string> CardHowToKeys() =>
+        new(Table().Keys.Where(key => key.StartsWith("Card_") && key.EndsWith("_How")));
+
+    [WindowTheory]
+    [MemberData(nameof(CardHowToKeys))]
+    public void Every_card_says_how_it_is_earned_within_its_label(string key) =>
+        AssertFits(LabelBox("CardTemplate", "HowTo_Text"), $"the HowTo_Text of {key}", Translations(key));
+
     // The language buttons name each language in its own script, whatever the game's language.
     [WindowTheory]
     [InlineData("Lang_ChineseSimplified")]
@@ -85,11 +95,15 @@ public class LocalizedLabelFitTests
     }
 
     /// <summary>The key's text in every language column of the table.</summary>
-    private static List<string> Translations(string key)
+    private static List<string> Translations(string key) => Table()[key];
+
+    /// <summary>The shipped localization table: each key with its texts in the table's language columns.</summary>
+    private static Dictionary<string, List<string>> Table()
     {
         var table = new LTCSVLoader();
         table.ReadMultiLine(File.ReadAllText(Path.Combine(Resources, LTLocalization.TablePath + ".csv")));
-        int row = Enumerable.Range(1, table.GetRow() - 1).Single(r => table.GetValueAt(0, r) == key);
-        return Enumerable.Range(1, table.GetCol() - 1).Select(c => table.GetValueAt(c, row)!).ToList();
+        return Enumerable.Range(1, table.GetRow() - 1).ToDictionary(
+            row => table.GetValueAt(0, row)!,
+            row => Enumerable.Range(1, table.GetCol() - 1).Select(c => table.GetValueAt(c, row)!).ToList());
     }
 }
