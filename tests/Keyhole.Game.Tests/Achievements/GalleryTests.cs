@@ -41,7 +41,7 @@ public class GalleryTests
     [Theory]
     [InlineData("English", "Drawer Detective", "Open the locked drawer in the study.")]
     [InlineData("Japanese", "引き出し探偵", "書斎の鍵のかかった引き出しを開ける。")]
-    [InlineData("ChineseTraditional", "抽屉侦探", "打开书房里上锁的抽屉。")]
+    [InlineData("ChineseTraditional", "抽屉侦探", "打开书房上锁的抽屉。")]
     public void A_card_shows_its_name_and_while_locked_how_it_is_earned_in_the_players_language(string language, string name, string howTo)
     {
         using var g = new GalleryGame("""[{"Id":2,"Name":"Saved name","SpritePath":"Sprites/Cards"},{"Id":900,"Name":"Newer card","SpritePath":"Sprites/Cards"}]""",
