@@ -11,9 +11,12 @@ namespace Keyhole.Desktop.Tests.Rendering;
 /// or runs into its neighbours, and its font is large enough to read in the smallest window.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public class LocalizedLabelFitTests
+public class LocalizedLabelFitTests(LabelFontWindow font) : IClassFixture<LabelFontWindow>
 {
     private static readonly string Resources = HostOptions.FindResourcesFolder();
+
+    private static readonly string[] LanguageButtons =
+        ["Lang_ChineseSimplified", "Lang_ChineseTraditional", "Lang_Japanese", "Lang_Korean", "Lang_English"];
 
     // The smallest window the game supports is 360 pixels wide, a third of the canvas: a label's font is at
     // least 10 pixels there, or it is not readable.
@@ -42,27 +45,24 @@ public class LocalizedLabelFitTests
         AssertFits(LabelBox("CardTemplate", "HowTo_Text"), $"the HowTo_Text of {key}", Translations(key));
 
     // The language buttons name each language in its own script, whatever the game's language.
+    public static TheoryData<string> LanguageButtonNames() => new(LanguageButtons);
+
     [WindowTheory]
-    [InlineData("Lang_ChineseSimplified")]
-    [InlineData("Lang_ChineseTraditional")]
-    [InlineData("Lang_Japanese")]
-    [InlineData("Lang_Korean")]
-    [InlineData("Lang_English")]
+    [MemberData(nameof(LanguageButtonNames))]
     public void Each_language_name_fits_its_button(string button)
     {
         var box = LabelBox("CaiDan_Panel", button, "Lang_Label");
         AssertFits(box, button, [box.Text]);
     }
 
-    private static void AssertFits((float Width, float Height, float FontSize, string Text) box, string label, List<string> texts)
+    private void AssertFits((float Width, float Height, float FontSize, string Text) box, string label, List<string> texts)
     {
         var (width, height, fontSize, _) = box;
         Assert.True(fontSize >= SmallestReadableFontSize, $"{label} is {fontSize} units high, unreadable in a small window");
-        using var window = new RenderWindow(texts);
         var lines = new List<TextLine>();
         foreach (var text in texts)
         {
-            LineBreaker.Break(text, fontSize, width, window.Font, lines);
+            LineBreaker.Break(text, fontSize, width, font.Window.Font, lines);
             Assert.True(lines.Count * fontSize * TextPainter.LineSpacing <= height,
                 $"\"{text}\" takes {lines.Count} lines of {fontSize}, more than the {height} units of {label}");
             Assert.All(lines, line => Assert.True(line.Width <= width, $"a line of \"{text}\" is wider than {label}"));
@@ -94,6 +94,10 @@ public class LocalizedLabelFitTests
         return null;
     }
 
+    /// <summary>Every text these labels may show: the whole table in every column and the language buttons' own.</summary>
+    internal static IEnumerable<string> AllTexts() =>
+        Table().Values.SelectMany(texts => texts).Concat(LanguageButtons.Select(b => LabelBox("CaiDan_Panel", b, "Lang_Label").Text));
+
     /// <summary>The key's text in every language column of the table.</summary>
     private static List<string> Translations(string key) => Table()[key];
 
@@ -106,4 +110,15 @@ public class LocalizedLabelFitTests
             row => table.GetValueAt(0, row)!,
             row => Enumerable.Range(1, table.GetCol() - 1).Select(c => table.GetValueAt(c, row)!).ToList());
     }
+}
+
+/// <summary>One window with the font of every text the labels may show, opened by the first test that needs it
+/// and closed after the class: a window per row is slow and, under a virtual display, fragile.</summary>
+public sealed class LabelFontWindow : IDisposable
+{
+    private RenderWindow? window;
+
+    internal RenderWindow Window => window ??= new RenderWindow(LocalizedLabelFitTests.AllTexts());
+
+    public void Dispose() => window?.Dispose();
 }

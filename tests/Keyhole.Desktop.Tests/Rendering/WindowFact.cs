@@ -2,12 +2,22 @@ using Keyhole.Desktop.Window;
 
 namespace Keyhole.Desktop.Tests.Rendering;
 
+/// <summary>Whether an X display answers, asked once for the whole run: the display does not come and go while
+/// the tests run, and asking again for every row of every table (a connection each) made the virtual display
+/// refuse one now and then, skipping tests at random.</summary>
+internal static class TestDisplay
+{
+    private static readonly Lazy<bool> Answers = new(X11Display.CanConnect);
+
+    public static string? SkipReason => Answers.Value ? null : "no X display to open a window on";
+}
+
 /// <summary>A test that opens a real window; skipped where no X display answers (run it under xvfb-run).</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (!X11Display.CanConnect()) Skip = "no X display to open a window on";
+        Skip = TestDisplay.SkipReason;
     }
 }
 
@@ -16,7 +26,7 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
 {
     public WindowTheoryAttribute()
     {
-        if (!X11Display.CanConnect()) Skip = "no X display to open a window on";
+        Skip = TestDisplay.SkipReason;
     }
 }
 
