@@ -43,6 +43,17 @@ public class HintCatalogueCheckTests
     }
 
     [Fact]
+    public void A_hint_that_repeats_another_hints_Id_is_reported()
+    {
+        using var folder = new Fixture("BadHints");
+        File.WriteAllText(Path.Combine(folder.Folder, "Jsons", "AnswerTip.json"), """
+            [{"Id":"Ty1_1_1","Level":"Level_Ty1_1","TipImg":"drawer","UnLock":false},{"Id":"Ty1_1_1","Level":"Level_Ty1_1","TipImg":"drawer","UnLock":false}]
+            """);
+
+        Assert.Contains("Jsons/AnswerTip.json: hint 2 (\"Ty1_1_1\"): repeats the Id of hint 1; every answer hint needs an Id of its own", HintProblems(folder));
+    }
+
+    [Fact]
     public void Content_with_the_hint_shop_needs_both_hint_lists()
     {
         using var folder = new Fixture("BadHints");

@@ -45,7 +45,14 @@ internal sealed class HintCatalogueCheck : ICatalogueCheck
                 scope.Problem(kind.File, "catalogue", $"is not a list of hints: {e.Message}");
                 continue;
             }
-            for (int i = 0; i < tips.Count; i++) CheckTip(scope, kind, $"hint {i + 1} (\"{tips[i].Id}\")", tips[i], levels, table);
+            var firstOf = new Dictionary<string, int>(StringComparer.Ordinal);
+            for (int i = 0; i < tips.Count; i++)
+            {
+                var place = $"hint {i + 1} (\"{tips[i].Id}\")";
+                // Hints find their texts by Id, so a repeated Id is a hint whose own words can never show.
+                if (!firstOf.TryAdd(tips[i].Id, i)) scope.Problem(kind.File, place, $"repeats the Id of hint {firstOf[tips[i].Id] + 1}; every {kind.Name} needs an Id of its own");
+                CheckTip(scope, kind, place, tips[i], levels, table);
+            }
             if (levels == null) continue;
             foreach (var level in levels)
                 if (!tips.Exists(t => t.Level == level)) scope.Problem(kind.File, $"level \"{level}\"", $"has no {kind.Name}");
