@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Keyhole.Engine.Hosting;
 using Keyhole.Game.MiniGames;
 
 namespace Keyhole.Benchmarks;
@@ -10,16 +9,12 @@ namespace Keyhole.Benchmarks;
 /// the speed-ups are held at 1 so that the falling stays finite however long the run.
 /// </summary>
 [MemoryDiagnoser]
-public class DefenceRoomBenchmarks
+public class DefenceRoomBenchmarks : ShippedGameBenchmark
 {
-    private ShippedGame game = null!;
-    private HeadlessHost host = null!;
-
     [GlobalSetup]
     public void Setup()
     {
-        game = new ShippedGame();
-        host = game.Host;
+        StartGame();
         host.Step(10);
         var level = game.Room("Prefabs/Levels/3/Level_Ty3_2");
         level.FindChild("Sprout")!.SetActive(false);
@@ -29,9 +24,6 @@ public class DefenceRoomBenchmarks
         storm.StartGame();
         host.RunFor(5);   // the pool is in use and several stones are in the air
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => game.Dispose();
 
     [Benchmark]
     public void StormFrame() => host.Step();

@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Keyhole.Engine.Hosting;
 using Keyhole.Engine.Input;
 using Keyhole.Game.Dev;
 
@@ -8,16 +7,12 @@ namespace Keyhole.Benchmarks;
 /// <summary>Frames of the shipped first room with the author tools installed but hidden (which must allocate
 /// nothing), and with the players' hotspot reveal showing.</summary>
 [MemoryDiagnoser, MedianColumn]
-public class DevToolsBenchmarks
+public class DevToolsBenchmarks : ShippedGameBenchmark
 {
-    private ShippedGame game = null!;
-    private HeadlessHost host = null!;
-
     [GlobalSetup]
     public void Setup()
     {
-        game = new ShippedGame();
-        host = game.Host;
+        StartGame();
         DevTools.Install(host.Scene, new ChangeQueue());
         host.Step();
         if (new LevelStart("Level_Ty1_1").Enter(host.Scene) is { } problem) throw new InvalidOperationException(problem);
@@ -37,7 +32,4 @@ public class DevToolsBenchmarks
         host.Input.State.SetKey(Key.Space, true);
         host.Step();
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => game.Dispose();
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Keyhole.Engine.Hosting;
 using Keyhole.Engine.Input;
 using Keyhole.Engine.Rendering;
 using Keyhole.Game.MiniGames;
@@ -14,17 +13,13 @@ namespace Keyhole.Benchmarks;
 /// they are, so bullets keep bouncing off them and the game never ends.
 /// </summary>
 [MemoryDiagnoser]
-public class MiniGameBenchmarks
+public class MiniGameBenchmarks : ShippedGameBenchmark
 {
-    private ShippedGame game = null!;
-    private HeadlessHost host = null!;
-
     [GlobalSetup]
     public void Setup()
     {
         // The room alone under a camera of its own: the arcade's frame without the panels around it.
-        game = new ShippedGame(mainScene: false);
-        host = game.Host;
+        StartGame(mainScene: false);
         var scene = host.Scene;
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Transform.Position = new Vector3(0, -0.98f, -10);
@@ -44,7 +39,4 @@ public class MiniGameBenchmarks
 
     [Benchmark]
     public void ArcadeFrame() => host.Step();
-
-    [GlobalCleanup]
-    public void Cleanup() => game.Dispose();
 }

@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Keyhole.Engine.Hosting;
 using Keyhole.Game.MiniGames;
 
 namespace Keyhole.Benchmarks;
@@ -7,16 +6,12 @@ namespace Keyhole.Benchmarks;
 /// <summary>The shipped game with the lounge (Level_Ty2_2) in it: one whole frame while all three reels of its
 /// slot machine scroll and the fly circles the lamp. The reels are kept scrolling, so every measured frame is one.</summary>
 [MemoryDiagnoser, MedianColumn]
-public class SlotMachineBenchmarks
+public class SlotMachineBenchmarks : ShippedGameBenchmark
 {
-    private ShippedGame game = null!;
-    private HeadlessHost host = null!;
-
     [GlobalSetup]
     public void Setup()
     {
-        game = new ShippedGame();
-        host = game.Host;
+        StartGame();
         host.Step(3);
         var room = game.Room("Prefabs/Levels/2/Level_Ty2_2");
         host.Step(2);
@@ -28,9 +23,6 @@ public class SlotMachineBenchmarks
         host.Step(60);
         Frame();
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => game.Dispose();
 
     [Benchmark]
     public void Frame() => host.Step();
